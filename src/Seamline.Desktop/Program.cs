@@ -1,0 +1,46 @@
+using System.CommandLine;
+
+namespace Seamline.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run the game without a window." };
+        var frames = new Option<int>("--frames") { Description = "Quit after this many frames (0: run until closed)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path." };
+        var data = new Option<string?>("--data") { Description = "Folder for the saved game (default: XDG_DATA_HOME/Seamline)." };
+        var pingHosts = new Option<string?>("--ping-hosts") { Description = "Comma-separated addresses for the connectivity check (default: SEAMLINE_PING_HOSTS)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
+        var report = new Option<bool>("--report") { Description = "Print frame-time and allocation figures at exit." };
+
+        var root = new RootCommand("Seamline: run a small clothing factory.")
+        {
+            headless, frames, screenshot, data, pingHosts, seed, report,
+        };
+        root.SetAction(result =>
+        {
+            var n = result.GetValue(frames);
+            if (n < 0)
+            {
+                Console.Error.WriteLine("--frames must be 0 or more.");
+                return 2;
+            }
+            var options = new DesktopOptions
+            {
+                Headless = result.GetValue(headless),
+                Frames = n,
+                Screenshot = result.GetValue(screenshot),
+                DataFolder = result.GetValue(data),
+                PingHosts = ParseHosts(result.GetValue(pingHosts) ?? Environment.GetEnvironmentVariable("SEAMLINE_PING_HOSTS")),
+                Seed = result.GetValue(seed) ?? Environment.TickCount,
+                Report = result.GetValue(report),
+            };
+            return GameHost.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    private static string[] ParseHosts(string? text) =>
+        string.IsNullOrWhiteSpace(text) ? [] : text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}

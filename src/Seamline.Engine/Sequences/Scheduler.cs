@@ -1,0 +1,135 @@
+using System.Collections;
+using Seamline.Engine.Objects;
+
+namespace Seamline.Engine.Sequences;
+
+/// Advances the world's step sequences and fires its timed calls.
+internal sealed class Scheduler(World world)
+{
+    private readonly List<Sequence> _sequences = [];
+    private readonly List<TimedCall> _calls = [];
+
+    public int RunningSequences => _sequences.Count;
+
+    public Sequence? Start(Behaviour owner, IEnumerator steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"A step sequence of {owner.GetType().Name} could not start: {owner.Name} is not active.");
+            return null;
+        }
+        var seq = new Sequence(owner, steps);
+        (owner.Sequences ??= []).Add(seq);
+        _sequences.Add(seq);
+        seq.Advance(world);
+        return seq;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        var list = owner.Sequences;
+        if (list is null)
+            return;
+        while (list.Count > 0)
+            list[^1].Stop();
+    }
+
+    public TimedCall Schedule(Behaviour owner, Action action, float delay, float rate, string? name)
+    {
+        var call = new TimedCall(owner, action, world.Time.Time + Math.Max(0f, delay), rate, name);
+        _calls.Add(call);
+        return call;
+    }
+
+    public void Cancel(Behaviour owner, string? name)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && (name is null || c.Name == name))
+                c.Cancel();
+        }
+    }
+
+    public bool IsInvoking(Behaviour owner, string? name)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.IsPending && c.Owner == owner && (name is null || c.Name == name))
+                return true;
+        }
+        return false;
+    }
+
+    /// Resumes every sequence whose wait is over (those waiting for the end of the frame excepted).
+    public void ResumeSequences()
+    {
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && s.Kind != Sequence.WaitKind.EndOfFrame && s.ReadyToResume(world))
+                s.Advance(world);
+        }
+        RemoveFinished();
+    }
+
+    public void ResumeEndOfFrame()
+    {
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && s.Kind == Sequence.WaitKind.EndOfFrame)
+                s.Advance(world);
+        }
+        RemoveFinished();
+    }
+
+    /// Fires the timed calls that are due on game time. A repeating call fires at most once a frame.
+    public void FireTimedCalls()
+    {
+        var now = world.Time.Time;
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _calls[i];
+            if (!c.IsPending || now < c.Due - 1e-9)
+                continue;
+            if (!c.Owner.IsAlive)
+            {
+                c.Cancel();
+                continue;
+            }
+            if (c.Rate > 0f)
+                c.Due += c.Rate;
+            else
+                c.Cancel();
+            try
+            {
+                c.Action();
+            }
+            catch (Exception ex)
+            {
+                world.Log.Exception(ex, $"Timed call {c.Name ?? c.Action.Method.Name} of {c.Owner.GetType().Name} on {c.Owner.Name}");
+            }
+        }
+        _calls.RemoveAll(static c => !c.IsPending);
+    }
+
+    /// Ends the timed calls of a destroyed behaviour.
+    public void CancelAll(Behaviour owner) => Cancel(owner, null);
+
+    private void RemoveFinished()
+    {
+        var write = 0;
+        for (var read = 0; read < _sequences.Count; read++)
+        {
+            var s = _sequences[read];
+            if (s.IsRunning)
+                _sequences[write++] = s;
+        }
+        if (write < _sequences.Count)
+            _sequences.RemoveRange(write, _sequences.Count - write);
+    }
+}

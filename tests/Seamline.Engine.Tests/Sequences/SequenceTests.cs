@@ -1,0 +1,202 @@
+using System.Collections;
+using Seamline.Engine.Hosting;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Sequences;
+
+namespace Seamline.Engine.Tests.Sequences;
+
+public sealed class SequenceTests
+{
+    private sealed class Host : Behaviour
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    private static (HeadlessHost Host, Host Owner) Make(float frameTime = 0.1f)
+    {
+        var host = new HeadlessHost(frameTime);
+        var owner = new GameObject("owner", host.World.ActiveScene).AddComponent<Host>();
+        host.Step();
+        return (host, owner);
+    }
+
+    private static IEnumerator Ticks(List<string> log, object wait, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            log.Add($"tick {i}");
+            yield return wait;
+        }
+        log.Add("done");
+    }
+
+    [Fact]
+    public void A_sequence_runs_at_once_to_its_first_wait_then_once_per_frame()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartSequence(Ticks(log, null!, 2));
+        Assert.Equal(["tick 0"], log);
+        host.Step();
+        Assert.Equal(["tick 0", "tick 1"], log);
+        host.Step();
+        Assert.Equal(["tick 0", "tick 1", "done"], log);
+        Assert.Equal(0, host.World.RunningSequenceCount);
+    }
+
+    [Fact]
+    public void A_sequence_dies_with_its_objects_deactivation_and_never_comes_back()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartSequence(Ticks(log, Wait.Seconds(1), 5));
+        host.RunFor(0.5f);
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        host.RunFor(5f);
+        Assert.Equal(["tick 0"], log);
+        Assert.Equal(0, host.World.RunningSequenceCount);
+    }
+
+    [Fact]
+    public void Disabling_only_the_behaviour_leaves_its_sequences_running()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartSequence(Ticks(log, Wait.Seconds(0.5f), 2));
+        owner.Enabled = false;
+        host.RunFor(1.2f);
+        Assert.Equal(["tick 0", "tick 1", "done"], log);
+        Assert.Equal(1, owner.Updates); // the frame before it was disabled
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0f, true)]
+    [InlineData(0f, 1.0f, true)] // real time runs on while the game is stopped
+    [InlineData(0f, 0.9f, false)]
+    public void A_real_time_wait_ignores_the_time_scale(float timeScale, float after, bool done)
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        host.World.Time.TimeScale = timeScale;
+        var log = new List<string>();
+        owner.StartSequence(Ticks(log, Wait.Realtime(1f), 1));
+        host.RunFor(after);
+        Assert.Equal(done, log.Contains("done"));
+    }
+
+    [Fact]
+    public void A_game_time_wait_holds_while_the_game_is_stopped()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartSequence(Ticks(log, Wait.Seconds(1f), 1));
+        host.World.Time.TimeScale = 0f;
+        host.RunFor(5f);
+        Assert.DoesNotContain("done", log);
+        host.World.Time.TimeScale = 1f;
+        host.RunFor(1.05f);
+        Assert.Contains("done", log);
+    }
+
+    [Fact]
+    public void A_condition_is_tested_once_per_frame_from_the_next_frame()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var tests = 0;
+        var ready = false;
+        var resumedAt = -1;
+        IEnumerator Steps()
+        {
+            yield return Wait.Until(() =>
+            {
+                tests++;
+                return ready;
+            });
+            resumedAt = host.World.Time.FrameCount;
+        }
+        owner.StartSequence(Steps());
+        Assert.Equal(0, tests);
+        host.Step(3);
+        Assert.Equal(3, tests);
+        ready = true;
+        host.Step();
+        Assert.Equal(4, tests);
+        Assert.Equal(host.World.Time.FrameCount, resumedAt);
+        host.Step(2);
+        Assert.Equal(4, tests);
+    }
+
+    [Fact]
+    public void Nested_sequences_end_of_frame_and_waiting_on_another_sequence()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add("inner");
+            yield return null;
+            log.Add("inner done");
+        }
+        IEnumerator Outer(Sequence other)
+        {
+            yield return Inner();
+            log.Add("outer after inner");
+            yield return Wait.EndOfFrame;
+            log.Add("end of frame " + host.World.Time.FrameCount);
+            yield return other;
+            log.Add("other finished");
+        }
+        var other = owner.StartSequence(Ticks([], Wait.Seconds(1f), 1))!;
+        var frame = host.World.Time.FrameCount;
+        owner.StartSequence(Outer(other));
+        Assert.Equal(["inner"], log);
+        host.Step();
+        Assert.Equal(["inner", "inner done", "outer after inner", $"end of frame {frame + 1}"], log);
+        host.RunFor(1.2f);
+        Assert.Equal("other finished", log[^1]);
+    }
+
+    [Fact]
+    public void An_exception_ends_only_its_own_sequence()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        IEnumerator Bad()
+        {
+            yield return null;
+            throw new InvalidOperationException("bad step");
+        }
+        owner.StartSequence(Bad());
+        owner.StartSequence(Ticks(log, null!, 3));
+        host.Step(4);
+        Assert.Contains("done", log);
+        Assert.Single(host.LogLines.Errors, e => e.Contains("bad step", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_does_nothing_and_warns()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        owner.GameObject.SetActive(false);
+        var ran = false;
+        IEnumerator Steps()
+        {
+            ran = true;
+            yield break;
+        }
+        Assert.Null(owner.StartSequence(Steps()));
+        Assert.False(ran);
+        Assert.Single(host.LogLines.Texts(Engine.Logging.LogLevel.Warning));
+    }
+}
