@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Services;
 using Seamline.Engine.Timing;
 
 namespace Seamline.Desktop;
@@ -28,6 +29,7 @@ internal static class GameHost
             DataFolder = options.ResolvedDataFolder,
             LogSinks = [new ConsoleLogSink()],
         });
+        DesktopServices.Register(world, options.PingHosts);
         var stats = options.Report ? new FrameStats() : null;
         var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
         world.Quit();

@@ -1,0 +1,8 @@
+namespace Seamline.Engine.Services.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}
