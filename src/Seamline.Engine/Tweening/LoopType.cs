@@ -10,6 +10,6 @@ public enum LoopType
     Yoyo,
 
     /// Every cycle goes on from where the last one ended, by the same change (a scrolling
-    /// texture keeps scrolling the same way).
+    /// texture keeps scrolling the same way). Punches and shortest-way rotations restart instead.
     Incremental,
 }

@@ -20,6 +20,7 @@ internal sealed class TweenState(TweenRunner runner)
     public bool Started;
     public bool Paused;
     public bool RealTime;
+    public bool Finishing;
     public int CreatedFrame;
 
     public TweenKind Kind;
@@ -121,6 +122,10 @@ internal sealed class TweenState(TweenRunner runner)
     /// with <paramref name="callbacks"/> it fires start (if it had not begun), update and complete.
     public void Finish(bool callbacks)
     {
+        // A callback of this tween that completes it again must not start a second ending.
+        if (Finishing)
+            return;
+        Finishing = true;
         var version = Version;
         if (!Started)
         {
@@ -146,7 +151,7 @@ internal sealed class TweenState(TweenRunner runner)
     /// Clears everything for the next use (the version is left alone; the runner takes back the path first).
     public void Reset()
     {
-        Running = Started = Paused = RealTime = false;
+        Running = Started = Paused = RealTime = Finishing = false;
         Subject = Target = Id = null;
         Link = null;
         Delay = 0f;
@@ -312,15 +317,14 @@ internal sealed class TweenState(TweenRunner runner)
                 ((CanvasGroup)Subject!).Alpha = Lerp(p, increment).X;
                 break;
             case TweenKind.TextureOffset:
-                {
-                    var v = Lerp(p, increment);
-                    ((Material)Subject!).TextureOffset = new Vector2(v.X, v.Y);
-                    break;
-                }
             case TweenKind.TextureScale:
                 {
                     var v = Lerp(p, increment);
-                    ((Material)Subject!).TextureScale = new Vector2(v.X, v.Y);
+                    var material = (Material)Subject!;
+                    if (Kind == TweenKind.TextureOffset)
+                        material.TextureOffset = new Vector2(v.X, v.Y);
+                    else
+                        material.TextureScale = new Vector2(v.X, v.Y);
                     break;
                 }
         }

@@ -178,6 +178,23 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void A_callback_that_completes_its_own_tween_ends_it_once()
+    {
+        using var rig = new TweenRig(0.1f);
+        var log = new List<string>();
+        Tween tween = default;
+        tween = rig.Tweens.Value(0f, 1f, 1f, static _ => { })
+            .OnUpdate(() =>
+            {
+                log.Add("update");
+                tween.Complete();
+            })
+            .OnComplete(() => log.Add("complete"));
+        rig.Step(3);
+        Assert.Equal(["update", "update", "complete"], log);
+    }
+
+    [Fact]
     public void Completing_by_target_or_id_reaches_tweens_that_had_not_begun_and_leaves_others()
     {
         // An item thrown again while its earlier throw is still running: everything on it lands at once.
