@@ -46,6 +46,7 @@ public sealed class PhysicsSystem : WorldSystem
 
     private readonly List<Collider> _colliders = new(128);
     private readonly List<Rigidbody> _bodies = new(32);
+    private readonly List<Collider> _bodyColliders = new(32);
     private readonly List<Event> _exits = new(32);
     private readonly List<Event> _contacts = new(64);
     private readonly List<Event> _endedExits = new(16);
@@ -145,11 +146,15 @@ public sealed class PhysicsSystem : WorldSystem
     private void Detect()
     {
         var colliders = _colliders;
+        var bodies = _bodyColliders;
+        bodies.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.Shape = c.ComputeShape();
             c.Body = c.GameObject.GetComponentInParent<Rigidbody>();
+            if (c.Body is not null)
+                bodies.Add(c);
         }
 
         _exits.Clear();
@@ -169,10 +174,10 @@ public sealed class PhysicsSystem : WorldSystem
 
             if (trigger.IsTrigger)
             {
-                for (var b = 0; b < colliders.Count; b++)
+                for (var b = 0; b < bodies.Count; b++)
                 {
-                    var body = colliders[b];
-                    if (body == trigger || body.Body is null || body.Body == trigger.Body)
+                    var body = bodies[b];
+                    if (body == trigger || body.Body == trigger.Body)
                         continue;
                     if (!ColliderShape.Overlap(trigger.Shape, body.Shape))
                         continue;
