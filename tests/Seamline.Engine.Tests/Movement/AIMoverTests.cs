@@ -4,6 +4,7 @@ using Seamline.Engine.Hosting;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Physics;
 
 namespace Seamline.Engine.Tests.Movement;
 
@@ -173,6 +174,53 @@ public sealed class AIMoverTests
         f.Mover.Resume();
         f.WalkUntilArrived();
         Assert.True(Fixture.FloorDistance(f.Position, f.Target.Position) <= f.Mover.StoppingDistance);
+    }
+
+    /// A worker's target zone: at each arrival it switches its collider off, moves to the next
+    /// station and is armed again.
+    private sealed class TargetZone : Behaviour
+    {
+        public readonly List<Vector3> Orders = [];
+        public readonly List<int> ArrivedAtStep = [];
+        public GameObject Worker = null!;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (other.GameObject != Worker)
+                return;
+            ArrivedAtStep.Add((int)Math.Round(Time.FixedTime / Time.FixedDeltaTime));
+            var zone = GetComponent<BoxCollider>()!;
+            zone.Enabled = false;
+            if (ArrivedAtStep.Count > Orders.Count)
+                return;
+            Transform.Position = Orders[ArrivedAtStep.Count - 1];
+            zone.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_worker_led_by_its_target_zone_arrives_once_at_each_order()
+    {
+        using var f = new Fixture();
+        var worker = f.Mover.GameObject;
+        var body = worker.AddComponent<CapsuleCollider>();
+        body.Radius = 0.3f;
+        body.Center = new Vector3(0, 1, 0);
+        var zoneCollider = f.Target.GameObject.AddComponent<BoxCollider>();
+        zoneCollider.IsTrigger = true;
+        var zone = f.Target.GameObject.AddComponent<TargetZone>();
+        zone.Worker = worker;
+        // First behind the wall (where the zone starts), then back on this side, then the same
+        // place again, where the worker already stands.
+        zone.Orders.AddRange([new Vector3(-4, 0, 7), new Vector3(-4, 0, 7)]);
+
+        f.Host.RunFor(15f);
+
+        Assert.Equal(3, zone.ArrivedAtStep.Count);
+        // An order at the place where the worker stands completes at the very next step.
+        Assert.Equal(zone.ArrivedAtStep[1] + 1, zone.ArrivedAtStep[2]);
+        Assert.False(zoneCollider.Enabled);
+        Assert.True(Fixture.FloorDistance(f.Position, new Vector3(-4, 0, 7)) < 0.8f);
     }
 
     [Fact]
