@@ -1,10 +1,60 @@
+using System.Numerics;
 using Seamline.Engine.Objects;
 
 namespace Seamline.Engine.Physics;
 
-/// A volume that takes part in trigger detection.
+/// A volume that takes part in trigger detection: a <see cref="BoxCollider"/>, a
+/// <see cref="SphereCollider"/> or a <see cref="CapsuleCollider"/>.
+///
+/// Placement: the volume sits at <see cref="Center"/> in the object's local space and takes the
+/// object's world position, its world scale and its turn about the vertical axis. Tilts about x
+/// and z are ignored: boxes stay upright (turned about y only) and capsules always stand along y.
+///
+/// A collider takes part while it is enabled and its object is active in the hierarchy. It is a
+/// trigger when <see cref="IsTrigger"/> is set, and a body when a <see cref="Rigidbody"/> sits on
+/// its object or a parent. Trigger events are raised between a trigger and a body (see
+/// <see cref="PhysicsSystem"/>).
 public abstract class Collider : Behaviour
 {
     /// A trigger reports bodies passing through it instead of stopping them.
     public bool IsTrigger;
+
+    /// Centre of the volume in the object's local space.
+    public Vector3 Center;
+
+    /// Position in the physics system's list, or -1 while not taking part.
+    [NonSerialized]
+    internal int Slot = -1;
+
+    /// The world-space volume, refreshed at every fixed step.
+    [NonSerialized]
+    internal ColliderShape Shape;
+
+    /// The rigidbody that makes this collider a body, refreshed at every fixed step.
+    [NonSerialized]
+    internal Rigidbody? Body;
+
+    /// For a trigger: the bodies inside it at the last fixed step.
+    internal readonly List<TriggerOverlap> Inside = new(4);
+
+    private protected Collider()
+    {
+    }
+
+    /// The rigidbody on this collider's object or the nearest parent that has one.
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+
+    /// Whether the two volumes overlap now (touching counts), from the objects' current placement.
+    public bool Overlaps(Collider other) => ColliderShape.Overlap(ComputeShape(), other.ComputeShape());
+
+    internal abstract ColliderShape ComputeShape();
+
+    protected internal sealed override void OnEnable() => World.GetSystem<PhysicsSystem>().Register(this);
+
+    protected internal sealed override void OnDisable() => World.FindSystem<PhysicsSystem>()?.Unregister(this);
+
+    /// The absolute world scale of the object.
+    private protected Vector3 WorldScale => Vector3.Abs(Transform.LossyScale);
+
+    private protected Vector3 WorldCenter => Transform.TransformPoint(Center);
 }

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Seamline.Engine.Objects;
+
+namespace Seamline.Engine.Physics;
+
+/// Makes the colliders on its object and below it bodies that triggers report, and moves its
+/// object by <see cref="Velocity"/> at every fixed step while the object is active. There is no
+/// gravity and no collision response: the movement code sets a velocity on the floor plane
+/// (y = 0), so a body keeps its height.
+public sealed class Rigidbody : Component
+{
+    /// World units per second of game time.
+    public Vector3 Velocity;
+
+    internal override void OnAttached() => World.GetSystem<PhysicsSystem>().AddBody(this);
+
+    internal override void OnDetached() => World.FindSystem<PhysicsSystem>()?.RemoveBody(this);
+}
