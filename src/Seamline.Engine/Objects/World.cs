@@ -15,6 +15,10 @@ public sealed class World : IDisposable
 
     private readonly List<Scene> _scenes = [];
     private readonly List<WorldSystem> _systems = [];
+
+    // The phases walk this copy, replaced whenever a system is added, so a system created during
+    // a phase (the first collider enabled in a callback, say) never makes another run twice or not at all.
+    private WorldSystem[] _systemsInOrder = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = [];
     private readonly IClock _clock;
@@ -187,6 +191,7 @@ public sealed class World : IDisposable
         // Stable insertion by order: systems of equal order keep the order they were added in.
         var index = _systems.FindLastIndex(s => s.Order <= system.Order) + 1;
         _systems.Insert(index, system);
+        _systemsInOrder = [.. _systems];
         system.Bind(this);
     }
 
@@ -209,8 +214,9 @@ public sealed class World : IDisposable
         _current = this;
         Time.BeginFrame(_clock.Now, _clockStart);
 
-        for (var i = 0; i < _systems.Count; i++)
-            Guard(_systems[i], static s => s.BeginFrame(), "BeginFrame");
+        var systems = _systemsInOrder;
+        for (var i = 0; i < systems.Length; i++)
+            Guard(systems[i], static s => s.BeginFrame(), "BeginFrame");
 
         Lifecycle.RunPendingStarts();
 
@@ -222,20 +228,23 @@ public sealed class World : IDisposable
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             Lifecycle.RunFixedUpdates();
-            for (var i = 0; i < _systems.Count; i++)
-                _systems[i].GuardedFixedStep(fixedDt, this);
+            systems = _systemsInOrder;
+            for (var i = 0; i < systems.Length; i++)
+                systems[i].GuardedFixedStep(fixedDt, this);
             Time.InFixedStep = false;
         }
 
         Lifecycle.RunUpdates();
         Scheduler.ResumeSequences();
         Scheduler.FireTimedCalls();
-        for (var i = 0; i < _systems.Count; i++)
-            Guard(_systems[i], static s => s.Update(), "Update");
+        systems = _systemsInOrder;
+        for (var i = 0; i < systems.Length; i++)
+            Guard(systems[i], static s => s.Update(), "Update");
 
         Lifecycle.RunLateUpdates();
-        for (var i = 0; i < _systems.Count; i++)
-            Guard(_systems[i], static s => s.LateUpdate(), "LateUpdate");
+        systems = _systemsInOrder;
+        for (var i = 0; i < systems.Length; i++)
+            Guard(systems[i], static s => s.LateUpdate(), "LateUpdate");
 
         if (render is not null)
         {
@@ -251,8 +260,9 @@ public sealed class World : IDisposable
 
         Scheduler.ResumeEndOfFrame();
         RunDestroyQueue();
-        for (var i = 0; i < _systems.Count; i++)
-            Guard(_systems[i], static s => s.EndOfFrame(), "EndOfFrame");
+        systems = _systemsInOrder;
+        for (var i = 0; i < systems.Length; i++)
+            Guard(systems[i], static s => s.EndOfFrame(), "EndOfFrame");
     }
 
     /// The application pauses or resumes: OnApplicationPause on every awake behaviour of an active object.
@@ -276,8 +286,8 @@ public sealed class World : IDisposable
         _current = this;
         foreach (var b in ActiveBehaviours())
             Lifecycle.Call(b, Lifecycle.Callback.OnApplicationQuit);
-        for (var i = 0; i < _systems.Count; i++)
-            Guard(_systems[i], static s => s.Quit(), "Quit");
+        foreach (var system in _systemsInOrder)
+            Guard(system, static s => s.Quit(), "Quit");
         foreach (var scene in _scenes.ToArray())
         {
             foreach (var root in scene.Roots.ToArray())
@@ -290,8 +300,8 @@ public sealed class World : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        for (var i = 0; i < _systems.Count; i++)
-            Guard(_systems[i], static s => s.Shutdown(), "Shutdown");
+        foreach (var system in _systemsInOrder)
+            Guard(system, static s => s.Shutdown(), "Shutdown");
         if (_current == this)
             _current = null;
     }
