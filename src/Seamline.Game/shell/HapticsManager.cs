@@ -1,0 +1,22 @@
+using Seamline.Engine.Objects;
+using Seamline.Engine.Services.Haptics;
+
+namespace Seamline.Game.Shell;
+
+/// The one haptics service gameplay asks for a short pulse.
+public sealed class HapticsManager : Behaviour
+{
+    public static HapticsManager? Instance;
+
+    /// Pulses may play.
+    public bool HapticsAllowed = true;
+
+    protected override void Awake() => Instance = this;
+
+    /// A light tap, when haptics are allowed.
+    public void PlayHaptic()
+    {
+        if (HapticsAllowed)
+            World.Services.Find<IHaptics>()?.Play(HapticPattern.LightImpact);
+    }
+}
