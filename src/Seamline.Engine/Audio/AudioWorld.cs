@@ -1,4 +1,5 @@
 using Seamline.Engine.Objects;
+using Seamline.Engine.Rendering;
 
 namespace Seamline.Engine.Audio;
 
@@ -12,7 +13,7 @@ public sealed class AudioWorld : WorldSystem
     public AudioMixer Master { get; } = new("Master");
 
     /// The audio sources that are active and enabled.
-    public IReadOnlyList<AudioSource> Sources => _sources;
+    public ListView<AudioSource> Sources => new(_sources);
 
     internal void Add(AudioSource source)
     {

@@ -37,7 +37,7 @@ public sealed class CameraBrain : WorldSystem
     public CameraPose Output => _output;
 
     /// The virtual cameras that are active and enabled, in the order they were enabled.
-    public IReadOnlyList<VirtualCamera> Cameras => _cameras;
+    public ListView<VirtualCamera> Cameras => new(_cameras);
 
     internal void Add(VirtualCamera camera)
     {

@@ -16,7 +16,7 @@ public sealed class Model
 
     public string Name { get; }
 
-    public IReadOnlyList<ModelPart> Parts => _parts;
+    public ReadOnlySpan<ModelPart> Parts => _parts;
 
     public override string ToString() => Name;
 }

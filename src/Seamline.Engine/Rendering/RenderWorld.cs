@@ -6,7 +6,7 @@ namespace Seamline.Engine.Rendering;
 /// cameras that are active and enabled (each list in the order its members were enabled), the
 /// ambient light and the quality settings. The lists change only when something is enabled or
 /// disabled; <see cref="Version"/> grows at each change, so a renderer can keep batches between
-/// frames. Walking the lists with an index allocates nothing.
+/// frames. Walking the lists allocates nothing.
 public sealed class RenderWorld : WorldSystem
 {
     private readonly List<MeshRenderer> _meshRenderers = [];
@@ -14,13 +14,13 @@ public sealed class RenderWorld : WorldSystem
     private readonly List<ParticleEffect> _particles = [];
     private readonly List<Camera> _cameras = [];
 
-    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
+    public ListView<MeshRenderer> MeshRenderers => new(_meshRenderers);
 
-    public IReadOnlyList<DirectionalLight> Lights => _lights;
+    public ListView<DirectionalLight> Lights => new(_lights);
 
-    public IReadOnlyList<ParticleEffect> Particles => _particles;
+    public ListView<ParticleEffect> Particles => new(_particles);
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public ListView<Camera> Cameras => new(_cameras);
 
     /// The first enabled camera, or none.
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;

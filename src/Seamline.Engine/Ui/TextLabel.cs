@@ -45,12 +45,12 @@ public class TextLabel : Behaviour
 
     /// The coloured stretches of <see cref="PlainText"/>, in order, covering all of it. Worked
     /// out again only when the text changes.
-    public IReadOnlyList<TextRun> Runs
+    public ListView<TextRun> Runs
     {
         get
         {
             Refresh();
-            return _runs!;
+            return new ListView<TextRun>(_runs!);
         }
     }
 

@@ -44,17 +44,17 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// What the screen canvases draw, back to front, in window pixels (y down).
-    public IReadOnlyList<UiDrawItem> ScreenItems => _screenItems;
+    public ListView<UiDrawItem> ScreenItems => new(_screenItems);
 
     /// What the world-space canvases draw, canvas by canvas, each in its canvas's drawing space
     /// (map it with <see cref="Canvas.DrawToWorld"/>).
-    public IReadOnlyList<UiDrawItem> WorldItems => _worldItems;
+    public ListView<UiDrawItem> WorldItems => new(_worldItems);
 
     /// The world-space labels that are active and enabled; each holds its placement.
-    public IReadOnlyList<WorldLabel> WorldLabels => _labels;
+    public ListView<WorldLabel> WorldLabels => new(_labels);
 
     /// The enabled canvases in the order they were enabled.
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public ListView<Canvas> Canvases => new(_canvases);
 
     /// The current press (from the frame it went down to the frame it was released) began on the
     /// interface; the game should not treat it as its own.

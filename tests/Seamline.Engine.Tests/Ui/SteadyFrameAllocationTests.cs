@@ -95,16 +95,17 @@ public sealed class SteadyFrameAllocationTests
     private static int Walk(World world)
     {
         var n = 0;
-        var items = world.Ui.ScreenItems;
-        for (var i = 0; i < items.Count; i++)
+        foreach (var item in world.Ui.ScreenItems)
         {
             n++;
-            if (items[i].Label is { } label)
-                _ = label.Runs.Count;
+            if (item.Label is { } label)
+            {
+                foreach (var run in label.Runs)
+                    _ = run.Color ?? label.Color;
+            }
         }
-        var labels = world.Ui.WorldLabels;
-        for (var i = 0; i < labels.Count; i++)
-            n += labels[i].IsVisible ? 1 : 0;
+        foreach (var label in world.Ui.WorldLabels)
+            n += label.IsVisible ? 1 : 0;
         var renderers = world.Rendering.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
             n += renderers[i].GetDrawnMaterial(0) is not null ? 1 : 0;
