@@ -17,16 +17,23 @@ public sealed class Material
 
     public Color Color { get; set; }
 
+    /// The main texture, multiplied by <see cref="Color"/>; none draws the plain colour.
+    public ProceduralTexture? Texture { get; set; }
+
     /// Offset of the main texture, in texture units.
     public Vector2 TextureOffset { get; set; }
 
     /// Tiling of the main texture (1, 1 shows it once).
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
-    /// A copy named after this material with " (Instance)" appended.
+    /// A copy named after this material with " (Instance)" appended. The texture is shared: its
+    /// pixels never change.
     public Material CloneInstance() => new(Name + " (Instance)", Color)
     {
+        Texture = Texture,
         TextureOffset = TextureOffset,
         TextureScale = TextureScale,
     };
+
+    public override string ToString() => Name;
 }
