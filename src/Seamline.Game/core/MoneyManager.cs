@@ -100,8 +100,13 @@ public sealed class MoneyManager : Behaviour
 
     /// Counts the counter from <paramref name="start"/> to <paramref name="end"/> over
     /// <paramref name="time"/> seconds of game time. Counts already running go on beside it.
-    public void Count(int start, int end, float time) =>
+    /// The start value shows at once, so the counter never shows a number without the prefix
+    /// while it counts.
+    public void Count(int start, int end, float time)
+    {
+        SetText(Prefix + Decimal(start));
         World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetLink(GameObject);
+    }
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>
     /// then, so a burst of changes is saved once. Carried-bills mode saves nothing. The pending
