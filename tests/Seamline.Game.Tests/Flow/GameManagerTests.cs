@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seamline.Engine.Hosting;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Storage;
 using Seamline.Engine.Ui;
 using Seamline.Game.Flow;
 
@@ -71,5 +72,25 @@ public sealed class GameManagerTests : IDisposable
         Assert.Same(second, GameManager.Instance);
         first.ShowMessage("Max");
         Assert.Equal("Max", firstLine.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_unlocked_vip_client_turns_up_ten_minutes_into_the_run(bool unlocked)
+    {
+        using var host = new HeadlessHost(frameTime: 0.5f);
+        if (unlocked)
+            host.World.Preferences.SetString("VIP Client Unlocked", "");
+        var client = new GameObject("VIPClient", host.World.ActiveScene);
+        client.SetActive(false);
+        var manager = new GameObject("GameManager", host.World.ActiveScene);
+        manager.SetActive(false);
+        manager.AddComponent<GameManager>().VIPClient = client;
+        manager.SetActive(true);
+        host.RunFor(599f);
+        Assert.False(client.ActiveSelf);
+        host.RunFor(1.5f);
+        Assert.Equal(unlocked, client.ActiveSelf);
     }
 }
