@@ -93,5 +93,8 @@ public sealed class GameManager : Behaviour
     }
 
     /// One row of order icons, indexed by cloth type - 1.
-    public record struct OrderSprites(Sprite[] sprites);
+    public record struct OrderSprites(Sprite[] sprites)
+    {
+        public Sprite[] sprites = sprites;
+    }
 }
