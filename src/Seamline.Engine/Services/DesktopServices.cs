@@ -1,5 +1,6 @@
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Analytics;
+using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
@@ -19,5 +20,6 @@ public static class DesktopServices
         world.Services.Set<IHaptics>(new DesktopHaptics(world.Log));
         world.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
         world.Services.Set<IPingService>(new IcmpPingService(world, pingHosts));
+        world.Services.Set<IFloatingNumbers>(new LabelFloatingNumbers(world));
     }
 }

@@ -1,5 +1,6 @@
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Analytics;
+using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
@@ -28,6 +29,8 @@ public sealed class RecordingServices
 
     public ScriptedPingService Ping { get; }
 
+    public RecordingFloatingNumbers FloatingNumbers { get; } = new();
+
     public static RecordingServices Register(World world)
     {
         var s = new RecordingServices(world);
@@ -37,6 +40,7 @@ public sealed class RecordingServices
         world.Services.Set<IHaptics>(s.Haptics);
         world.Services.Set<INetworkReachability>(s.Reachability);
         world.Services.Set<IPingService>(s.Ping);
+        world.Services.Set<IFloatingNumbers>(s.FloatingNumbers);
         return s;
     }
 }
