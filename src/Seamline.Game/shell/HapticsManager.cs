@@ -13,6 +13,12 @@ public sealed class HapticsManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    /// Switches pulses on or off and remembers the choice.
+    public void ToggleHaptics(bool value)
+    {
+        HapticsAllowed = value;
+    }
+
     /// A light tap, when haptics are allowed.
     public void PlayHaptic()
     {

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Tweening;
+using Seamline.Engine.Ui;
+using Seamline.Game.Line;
+using Seamline.Game.Progression;
+
+namespace Seamline.Game.Flow;
+
+/// Where the production line meets the game flow: the single instance, the registries the stations
+/// join, and the message line. It also holds what the VIP orders and worker hiring work on.
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? Instance;
+
+    public List<ClothCutter> clothCutters = [];
+    public List<Machine> machines = [];
+    public List<Packer> packers = [];
+
+    /// The message line.
+    public TextLabel? MessageText;
+
+    public Transform? Player;
+    public GameObject? LevelNo;
+    public GameObject? VIPOrderText;
+    public GameObject? VIPClient;
+    public GameObject? BonusLevel;
+    public GameObject? orderDailogue;
+    public GameObject? orderShowButton;
+    public Order[] orders1 = [];
+    public Order[] orders2 = [];
+    public Order[] orders3 = [];
+    public Order[] orders4 = [];
+    public Order[] orders5 = [];
+
+    /// Order icons: row = roll type - 1, entry = cloth type - 1.
+    public OrderSprites[] orderSprites = [];
+    public Image[] images = [];
+    public TextLabel[] texts = [];
+    public TextLabel? MoneyText;
+    public TextLabel? OrderCompleteText;
+    public Packer? packer;
+    public Truck? truck;
+    public Image? BlackScreen;
+    public GameObject[] helpers = [];
+    public GameObject[] BuyOption = [];
+#pragma warning disable CS0169, CS0649 // state of the VIP orders and hiring, which work on it
+    private int helperNum;
+    public WorldLabel? HiredText;
+    public GameObject? HiringDailogue;
+    public GameObject[] FloorUnlocked = [];
+    private int currentorder;
+    private int oldmoney;
+    private int timer;
+    private bool timecheck;
+    private bool showtext;
+    private AI? aiToHire;
+#pragma warning restore CS0169, CS0649
+
+    protected override void Awake()
+    {
+        Instance = this;
+        clothCutters = [];
+        machines = [];
+        packers = [];
+    }
+
+    /// Shows <paramref name="text"/> on the message line unless a message is already showing.
+    /// The message is dropped, not queued: the line takes the next one only once the last has
+    /// popped out, 3.25 s after it was shown.
+    public void ShowMessage(string text)
+    {
+        if (showtext || MessageText is null)
+            return;
+        showtext = true;
+        MessageText.Text = text;
+        var label = MessageText.Transform;
+        label.LocalScale = Vector3.Zero;
+        label.TweenLocalScale(1f, 0.25f).SetEase(Ease.OutBack);
+        label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(() => showtext = false);
+    }
+
+    public void BuyHoverBoard()
+    {
+    }
+
+    public void BuySuitcase()
+    {
+    }
+
+    /// One row of order icons, indexed by cloth type - 1.
+    public record struct OrderSprites(Sprite[] sprites);
+}
