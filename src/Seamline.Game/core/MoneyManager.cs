@@ -1,17 +1,29 @@
+using System.Globalization;
+using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Storage;
+using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
+using Seamline.Game.Shell;
 
 namespace Seamline.Game.Core;
 
 /// The player's money balance: every gain and every spend passes through <see cref="AddMoney(int, float)"/>.
-/// It shows the balance on the money counter, counts changes up or down, saves the balance shortly
-/// after each change (counter mode) and keeps this run's earnings for the milestone events.
+/// It shows the balance on the money counter, counts changes up or down, saves the balance one
+/// second after its last change (counter mode only) and keeps this run's earnings for the
+/// milestone events.
+/// <para>The balance and the run's earnings stop at the ends of the 32-bit range instead of
+/// wrapping round to the other sign.</para>
 public sealed class MoneyManager : Behaviour
 {
+    private const string MoneyKey = "Money";
+    private const string FirstMoneyKey = "FirstMoney";
+
     public static MoneyManager? Instance;
 
     /// The live balance. The scene value is a new player's starting balance (counter mode) or the
-    /// balance of every start (carried-bills mode).
+    /// balance of every start (carried-bills mode). Callers read it to test a price; only
+    /// <see cref="AddMoney(int, float)"/> changes it.
     public int Money;
 
     /// The money counter.
@@ -20,40 +32,121 @@ public sealed class MoneyManager : Behaviour
     /// Put in front of the number while it counts.
     public string Prefix = "$";
 
-    /// Carried-bills mode when true, counter mode when false.
+    /// Carried-bills mode when true, counter mode when false. Fixed for the whole game.
     public bool useStacking;
 
-    /// Hidden at the first update in counter mode.
+    /// Hidden at the first update in counter mode; left as it is in carried-bills mode.
     public GameObject? MoneyStack;
 
-    /// The world point collected bills fly to.
+    /// The world point collected bills fly to. The money icon they punch is this object's second child.
     public Transform? MoneyTarget;
 
+    /// This run's net earnings through <see cref="AddMoney(int)"/>; never saved.
     private int LifeTimeMoney;
+
+    private PreferenceStore Store => World.Preferences;
 
     protected override void Awake() => Instance = this;
 
-    /// Adds <paramref name="money"/> (negative to spend). With a time above 0 the counter counts to
-    /// the new balance over that time; otherwise it shows the new balance at once.
-    public void AddMoney(int money, float time) => Money = unchecked(Money + money);
+    protected override void Start()
+    {
+        if (!useStacking)
+        {
+            if (Store.GetInt(FirstMoneyKey, 0) != 0)
+            {
+                Money = SaveSystem.Load(MoneyKey, Money);
+            }
+            else
+            {
+                Log.Debug("<color=red>Money " + Decimal(Money) + "</color>");
+                Store.SetInt(FirstMoneyKey, 1);
+                SaveSystem.Save(MoneyKey, Money);
+            }
+            SetText(Decimal(Money));
+            MoneyStack?.SetActive(false);
+        }
+        Count(0, Money, 1f);
+    }
 
-    /// Earnings (and some spends): counts over one second and adds to this run's earnings.
+    protected override void Update()
+    {
+        // Debug aid: M adds ten thousand, counted as earnings.
+        if (World.Input?.KeyReleased(Key.M) == true)
+            AddMoney(10000);
+    }
+
+    /// Adds <paramref name="money"/> (negative to spend). With <paramref name="time"/> above 0 the
+    /// counter counts to the new balance over that time, with the prefix; otherwise it shows the
+    /// new balance at once as a bare number. Callers test <see cref="Money"/> before they spend.
+    public void AddMoney(int money, float time)
+    {
+        var next = Clamped(Money, money);
+        if (time > 0f)
+            Count(Money, next, time);
+        else
+            SetText(Decimal(next));
+        Money = next;
+        SaveMoney(Money);
+    }
+
+    /// Earnings, and the spends that count against them: counts over one second, adds to this
+    /// run's earnings and checks the earnings milestones three seconds later.
     public void AddMoney(int money)
     {
         AddMoney(money, 1f);
-        LifeTimeMoney = unchecked(LifeTimeMoney + money);
+        LifeTimeMoney = Clamped(LifeTimeMoney, money);
+        Invoke(SendMonetAnalytics, 3f, nameof(SendMonetAnalytics));
     }
 
-    /// Counts the counter from <paramref name="start"/> to <paramref name="end"/> over <paramref name="time"/> seconds.
+    /// Counts the counter from <paramref name="start"/> to <paramref name="end"/> over
+    /// <paramref name="time"/> seconds of game time. Counts already running go on beside it.
+    /// The start value shows at once, so the counter never shows a number without the prefix
+    /// while it counts.
     public void Count(int start, int end, float time)
     {
+        SetText(Prefix + Decimal(start));
+        World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetLink(GameObject);
     }
 
-    /// Saves the balance one second from now, if it is still <paramref name="money"/> then.
+    /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>
+    /// then, so a burst of changes is saved once. Carried-bills mode saves nothing. The pending
+    /// save is lost if this object is deactivated or destroyed first.
     public void SaveMoney(int money)
     {
+        if (useStacking)
+            return;
+        this.Wait(1f, () =>
+        {
+            if (Money == money)
+                SaveSystem.Save(MoneyKey, money);
+        });
     }
 
-    /// The balance as last saved.
-    public int GetMoney() => SaveSystem.Load("Money", 0);
+    /// The balance as last saved (0 when it never was), which lags the live balance by up to a second.
+    public int GetMoney() => Store.GetInt(MoneyKey, 0);
+
+    /// Reports, once per installation, every milestone this run's earnings have reached.
+    private void SendMonetAnalytics()
+    {
+        foreach (var milestone in EarningsMilestone.All)
+        {
+            if (milestone.Threshold > LifeTimeMoney)
+                break;
+            if (Store.GetInt(milestone.FlagKey, 0) != 0)
+                continue;
+            Store.SetInt(milestone.FlagKey, 1);
+            AnalyticsManager.Instance?.AdjustEvent(milestone.EventName, milestone.Token);
+        }
+    }
+
+    private void SetText(string text)
+    {
+        if (MoneyText is not null)
+            MoneyText.Text = text;
+    }
+
+    private static int Clamped(int value, int change) =>
+        (int)Math.Clamp((long)value + change, int.MinValue, int.MaxValue);
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

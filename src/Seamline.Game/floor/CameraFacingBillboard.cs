@@ -12,5 +12,7 @@ public sealed class CameraFacingBillboard : Behaviour
 
     protected override void Update()
     {
+        if (EngineObject.Alive(cam))
+            Transform.LookAt(cam.Position, System.Numerics.Vector3.UnitY);
     }
 }

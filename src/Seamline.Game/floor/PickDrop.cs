@@ -71,44 +71,131 @@ public sealed class PickDrop : Behaviour
     /// Landings pulse the device; workers switch it off.
     public bool Haptics = true;
 
+    /// Adds a roll, unless the roll stack is at capacity.
     public void PickRawCloth(Transform cloth)
     {
+        if (cloth is null || RollsPos is null || RawCloths.Count >= RollsPos.Total)
+            return;
+        PickOnto(cloth, RawCloths, RollsPos, RawCloths.Count, PickStatus.Cloths);
     }
 
+    /// Adds a shirt, unless the shirt stack is at capacity.
     public void PickShirts(Transform shirt)
     {
+        if (shirt is null || ShirtsPos is null || ShirtsPicked.Count >= ShirtsPos.Total)
+            return;
+        PickOnto(shirt, ShirtsPicked, ShirtsPos, ShirtsPicked.Count, PickStatus.Shirts);
     }
 
+    /// Adds a pack; the packer has tested the capacity.
     public void PickShirtPack(Transform ShirtPack)
     {
+        if (ShirtPack is null || PacksPos is null)
+            return;
+        PickOnto(ShirtPack, PackPicked, PacksPos, PackPicked.Count, PickStatus.Packs);
     }
 
+    /// Adds a coffee cup. Cups sit from anchor 1 up; anchor 0 stays free.
     public void OnCoffeePick(Transform Coffee)
     {
+        if (Coffee is null || CoffeePos is null)
+            return;
+        var slot = CoffeePicked.Count + 1;
+        CoffeePicked.Add(Coffee);
+        Coffee.SetParent(OtherParent, true);
+        Coffee.LocalScale = new Vector3(2f);
+        DoPath(Coffee, Vector3.Zero, Anchor(CoffeePos, slot), CoffeePos.Rot, true);
+        Picked(PickStatus.Coffee);
     }
 
+    /// Adds a bill worth <paramref name="money"/>; the balance is credited one real second later,
+    /// whatever becomes of the bill meanwhile.
     public void OnMoneyPick(Transform Money, int money)
     {
+        if (Money is null || MoneyPos is null)
+            return;
+        var pos = MoneyPos.GetStackPos(MoneyPicked.Count, out var layer);
+        // More bills than layers: they pile onto the top layer instead of flying to the floor.
+        layer ??= MoneyPos.list.Count > 0 ? MoneyPos.list[^1] : MoneyPos.Transform;
+        Log.Debug(pos.ToString());
+        DoPath(Money, pos, layer, MoneyPos.Rot, true);
+        this.Wait(1f, () => MoneyManager.Instance?.AddMoney(money));
+        MoneyPicked.Add(Money);
+        Picked(PickStatus.Money);
     }
 
-    public Transform? DropRawCloth() => null;
+    /// Hands out the top roll, or none.
+    public Transform? DropRawCloth() => TakeTop(RawCloths);
 
-    public Transform? GetShirts() => null;
+    /// Hands out the top shirt, or none.
+    public Transform? GetShirts() => TakeTop(ShirtsPicked);
 
-    public Transform? DropShirts(Packer packer) => null;
+    /// Offers the top shirt to <paramref name="packer"/>: an accepted shirt is handed out, a
+    /// refused one leaves the carrier for the packer's trash and none is returned.
+    public Transform? DropShirts(Packer packer)
+    {
+        if (ShirtsPicked.Count == 0)
+            return null;
+        var shirt = ShirtsPicked[^1];
+        var accepted = packer.CheckOrders(shirt);
+        ShirtsPicked.RemoveAt(ShirtsPicked.Count - 1);
+        if (!accepted)
+            packer.Discard(shirt);
+        CheckStatus();
+        return accepted ? shirt : null;
+    }
 
-    public Transform? DropShirtPack() => null;
+    /// Hands out the top pack, or none.
+    public Transform? DropShirtPack() => TakeTop(PackPicked);
 
-    public Transform? OnCoffeeDrop() => null;
+    /// Hands out the top coffee cup, or none.
+    public Transform? OnCoffeeDrop() => TakeTop(CoffeePicked);
 
-    public Transform? OnMoneyDrop() => null;
+    /// Hands out the top bill, or none.
+    public Transform? OnMoneyDrop() => TakeTop(MoneyPicked);
 
+    /// Works out what the carrier holds after a take; when nothing is left it raises
+    /// <see cref="OnDrop"/> while the old status still stands, then becomes Empty. With several
+    /// kinds carried, bills win over cups, cups over packs, packs over shirts, shirts over rolls.
     public void CheckStatus()
     {
+        if (RawCloths.Count > 0)
+        {
+            pickStatus = PickStatus.Cloths;
+        }
+        else if (ShirtsPicked.Count == 0 && PackPicked.Count == 0 && CoffeePicked.Count == 0 && MoneyPicked.Count == 0)
+        {
+            OnDrop.Invoke();
+            pickStatus = PickStatus.Empty;
+            return;
+        }
+        if (ShirtsPicked.Count > 0)
+            pickStatus = PickStatus.Shirts;
+        if (PackPicked.Count > 0)
+            pickStatus = PickStatus.Packs;
+        if (CoffeePicked.Count > 0)
+            pickStatus = PickStatus.Coffee;
+        if (MoneyPicked.Count > 0)
+            pickStatus = PickStatus.Money;
     }
 
+    /// Flies <paramref name="go"/> into a slot: reparented under <paramref name="newParent"/>
+    /// (none: the scene root, so <paramref name="pos"/> is a world position), it rises along a
+    /// curve whose control point stands 3 above the higher end, straight over the landing point,
+    /// covers 90 % of the curve in 0.4 s, then settles on <paramref name="pos"/> in 0.1 s with a
+    /// punch of its scale. The landing pulses the device when <paramref name="haptic"/> and
+    /// <see cref="Haptics"/> are both on. Returns at once; the flight runs on game time.
     public void DoPath(Transform go, Vector3 pos, Transform? newParent, Vector3 endRot, bool haptic)
     {
+        go.SetParent(newParent, true);
+        var start = go.LocalPosition;
+        var control = new Vector3(pos.X, MathF.Max(start.Y, pos.Y) + 3f, pos.Z);
+        go.TweenLocalRotation(endRot, 0.5f, RotationMode.PerAxis);
+        World.Tweens.Value(0f, 0.9f, 0.4f, t => go.LocalPosition = getBQCPoint(t, start, control, pos))
+            .SetEase(Ease.InQuad)
+            .SetLink(go)
+            .OnStart(() => PlayOnce(FlyingSound))
+            .OnComplete(() => Land(go, pos, haptic));
     }
 
     /// The quadratic Bezier point (1 − t)² p0 + 2 (1 − t) t p1 + t² p2.
@@ -118,11 +205,72 @@ public sealed class PickDrop : Behaviour
         return u * u * p0 + 2f * u * t * p1 + t * t * p2;
     }
 
+    /// A simpler flight: along a Catmull-Rom curve through a point 1 above the middle of the way,
+    /// turning to the world angles of <paramref name="endRot"/> by the shortest rotation.
     public void DoLocalPath(Transform go, Vector3 pos, Transform? newParent, Transform endRot)
     {
+        Span<Vector3> waypoints = [(pos + go.LocalPosition) * 0.5f + Vector3.UnitY, pos];
+        go.SetParent(newParent, true);
+        go.TweenLocalPath(waypoints, 0.5f, PathType.CatmullRom, 10)
+            .SetEase(Ease.InQuad)
+            .OnStart(() => PlayOnce(FlyingSound))
+            .OnComplete(() => PlayOnce(PickSound));
+        go.TweenLocalRotation(endRot.EulerAngles, 0.5f, RotationMode.Shortest);
     }
 
+    /// Loose rolls are picked up by touch, whatever the carrier holds.
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.CompareTag(OtherTag))
+            PickRawCloth(other.Transform);
     }
+
+    private void PickOnto(Transform item, List<Transform> stack, Stacking layout, int slot, PickStatus status)
+    {
+        DoPath(item, Vector3.Zero, Anchor(layout, slot), layout.Rot, true);
+        stack.Add(item);
+        Picked(status);
+    }
+
+    private void Picked(PickStatus status)
+    {
+        pickStatus = status;
+        OnPick.Invoke();
+    }
+
+    /// Anchor <paramref name="slot"/> of a layout. A layout with too few anchors stacks the extra
+    /// items on its last anchor rather than dropping them at the scene root.
+    private static Transform Anchor(Stacking layout, int slot)
+    {
+        var anchors = layout.list;
+        if (slot < anchors.Count)
+            return anchors[slot];
+        return anchors.Count > 0 ? anchors[^1] : layout.Transform;
+    }
+
+    private Transform? TakeTop(List<Transform> stack)
+    {
+        if (stack.Count == 0)
+            return null;
+        var item = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
+        CheckStatus();
+        return item;
+    }
+
+    private void Land(Transform go, Vector3 pos, bool haptic)
+    {
+        PlayOnce(PickSound);
+        go.TweenLocalPosition(pos, 0.1f);
+        go.TweenPunchScale(go.LocalScale * 0.5f, 0.2f, 10, 1f);
+        if (haptic && Haptics)
+            HapticsManager.Instance?.PlayHaptic();
+    }
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (EngineObject.Alive(audioSource) && clip is not null)
+            audioSource.PlayOneShot(clip);
+    }
+
 }

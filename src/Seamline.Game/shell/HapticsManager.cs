@@ -1,11 +1,14 @@
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Haptics;
+using Seamline.Game.Core;
 
 namespace Seamline.Game.Shell;
 
 /// The one haptics service gameplay asks for a short pulse.
 public sealed class HapticsManager : Behaviour
 {
+    private const string AllowedKey = "HapticsAllowed";
+
     public static HapticsManager? Instance;
 
     /// Pulses may play.
@@ -13,10 +16,13 @@ public sealed class HapticsManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void Start() => HapticsAllowed = SaveSystem.Load(AllowedKey, true);
+
     /// Switches pulses on or off and remembers the choice.
     public void ToggleHaptics(bool value)
     {
         HapticsAllowed = value;
+        SaveSystem.Save(AllowedKey, value);
     }
 
     /// A light tap, when haptics are allowed.

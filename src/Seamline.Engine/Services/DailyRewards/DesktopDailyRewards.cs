@@ -1,0 +1,54 @@
+using System.Globalization;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Storage;
+
+namespace Seamline.Engine.Services.DailyRewards;
+
+/// Daily prizes on the desktop: one prize per calendar day (the machine's local date), the amounts
+/// taken in turn from a fixed list that starts over after its last entry. The day of the last
+/// claim and the number of claims are kept in the world's preference store.
+public sealed class DesktopDailyRewards : IDailyRewards
+{
+    public const string LastClaimKey = "DailyRewardLastClaim";
+    public const string ClaimCountKey = "DailyRewardClaims";
+
+    private static readonly int[] DefaultPrizes = [100, 200, 300, 500, 750, 1000, 2000];
+
+    private readonly World _world;
+    private readonly TimeProvider _time;
+    private readonly int[] _prizes;
+
+    public DesktopDailyRewards(World world, TimeProvider? time = null, IReadOnlyList<int>? prizes = null)
+    {
+        _world = world;
+        _time = time ?? TimeProvider.System;
+        _prizes = prizes is null ? DefaultPrizes : [.. prizes];
+        if (_prizes.Length == 0)
+            throw new ArgumentException("Daily rewards need at least one prize.", nameof(prizes));
+    }
+
+    public int? DuePrize
+    {
+        get
+        {
+            var store = _world.Preferences;
+            if (store.GetString(LastClaimKey) == Today())
+                return null;
+            var claims = Math.Max(0, store.GetInt(ClaimCountKey));
+            return _prizes[claims % _prizes.Length];
+        }
+    }
+
+    public int? Claim()
+    {
+        if (DuePrize is not { } amount)
+            return null;
+        var store = _world.Preferences;
+        store.SetString(LastClaimKey, Today());
+        store.SetInt(ClaimCountKey, Math.Max(0, store.GetInt(ClaimCountKey)) + 1);
+        return amount;
+    }
+
+    private string Today() =>
+        _time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+}
