@@ -1,7 +1,7 @@
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Analytics;
-using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Services.DailyRewards;
+using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;

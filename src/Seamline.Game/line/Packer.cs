@@ -41,7 +41,7 @@ public sealed class Packer : Behaviour
     public Stacking PacksPos = null!;
 
     /// Only its object's world position is used: where refused shirts land.
-    public Stacking TrashPos = null!;
+    public Stacking? TrashPos;
 
     /// Head of the belt: where an accepted shirt arrives, and how it turns.
     public Transform ShirtPos = null!;
@@ -196,7 +196,7 @@ public sealed class Packer : Behaviour
     {
         trans.SetParent(null, worldPositionStays: true);
         Trashed.Add(trans);
-        var target = TrashPos.Transform.Position;
+        var target = TrashPos?.Transform.Position ?? trans.Position;
         if (pickDrop is not null)
             pickDrop.DoPath(trans, target, null, Vector3.Zero, false);
         else
