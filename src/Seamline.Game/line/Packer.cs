@@ -10,7 +10,6 @@ using Seamline.Engine.Ui;
 using Seamline.Game.Core;
 using Seamline.Game.Floor;
 using Seamline.Game.Flow;
-using Seamline.Game.Progression;
 
 namespace Seamline.Game.Line;
 
@@ -103,7 +102,7 @@ public sealed class Packer : Behaviour
     public int CashedValue => cashedValue;
 
     /// The key the waiting stock is saved under: the object's name followed by the station number.
-    public string StationKey => Name + ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string StationKey => Station.Key(this, ID);
 
     protected override void Start()
     {
@@ -128,7 +127,7 @@ public sealed class Packer : Behaviour
     {
         if (check)
             return;
-        var carrier = other.GameObject.GetComponentInChildren<PickDrop>();
+        var carrier = Station.CarrierOf(other);
         if (carrier is null)
             return;
         pickDrop = carrier;
@@ -148,7 +147,7 @@ public sealed class Packer : Behaviour
     {
         if (Pickcheck)
             return;
-        var carrier = other.GameObject.GetComponentInChildren<PickDrop>();
+        var carrier = Station.CarrierOf(other);
         if (carrier is null)
             return;
         pickDrop = carrier;
@@ -162,9 +161,9 @@ public sealed class Packer : Behaviour
             Pickcheck = true;
             this.Wait(0.1f, () => Pickcheck = false);
         }
-        else if (held >= room && carrier.Transform.Parent?.GetComponent<AI>() is null)
+        else if (held >= room)
         {
-            GameManager.Instance?.ShowMessage("Max");
+            Station.TellIfPlayer(carrier);
         }
     }
 
@@ -351,15 +350,12 @@ public sealed class Packer : Behaviour
     private void UpdateDropText()
     {
         if (DropText is not null)
-            DropText.Text = Counter(shirtCount, CountRequired);
+            DropText.Text = Station.Count(shirtCount, CountRequired);
     }
 
     private void UpdatePickText()
     {
         if (PickText is not null)
-            PickText.Text = Counter(Packed.Count, PacksPos.Total);
+            PickText.Text = Station.Count(Packed.Count, PacksPos.Total);
     }
-
-    private static string Counter(int count, int total) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{count}/{total}");
 }

@@ -154,7 +154,7 @@ public sealed class Truck : Behaviour
     {
         if (DropCheck)
             return;
-        var carrier = other.GameObject.GetComponentInChildren<PickDrop>();
+        var carrier = Station.CarrierOf(other);
         if (carrier is null)
             return;
         pickDrop = carrier;
@@ -294,6 +294,6 @@ public sealed class Truck : Behaviour
 
     private void UpdateText()
     {
-        text?.Text = string.Create(CultureInfo.InvariantCulture, $"{Packs.Count}/{PacksPos.Total}");
+        text?.Text = Station.Count(Packs.Count, PacksPos.Total);
     }
 }
