@@ -27,12 +27,8 @@ internal sealed class LineRig : IDisposable
         MoneyManager.Instance = null;
         AnalyticsManager.Instance = null;
         HapticsManager.Instance = null;
-        Host = new HeadlessHost(frameTime, dataFolder: dataFolder);
+        Line = new LineFixture(dataFolder, frameTime);
         Services = RecordingServices.Register(World);
-
-        Game = new GameObject("GameManager", Scene).AddComponent<GameManager>();
-        var label = new GameObject("MessageText", Scene);
-        Game.MessageText = label.AddComponent<TextLabel>();
 
         var balance = new GameObject("Balance", Scene);
         Bank = balance.AddComponent<MoneyManager>();
@@ -49,7 +45,10 @@ internal sealed class LineRig : IDisposable
         BillTemplate = Item("BillTemplate");
     }
 
-    public HeadlessHost Host { get; }
+    /// The cutters' and sewing machines' floor, with the game manager and its message line.
+    public LineFixture Line { get; }
+
+    public HeadlessHost Host => Line.Host;
 
     public World World => Host.World;
 
@@ -57,7 +56,7 @@ internal sealed class LineRig : IDisposable
 
     public RecordingServices Services { get; }
 
-    public GameManager Game { get; }
+    public GameManager Game => Line.Manager;
 
     public MoneyManager Bank { get; }
 
@@ -228,5 +227,5 @@ internal sealed class LineRig : IDisposable
         return layout;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Line.Dispose();
 }
