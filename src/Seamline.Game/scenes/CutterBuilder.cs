@@ -53,13 +53,8 @@ internal static class CutterBuilder
         cutter.SleepingParticle = StationKit.Sleeping(root, new Vector3(0f, 2.2f, -0.3f));
         cutter.CoffeePos = SceneKit.Part(root, "CoffeePos", new Vector3(1f, 0.96f, 0.6f)).Transform;
 
-        var pick = SceneKit.Spot(root, FloorNames.CutterPick, new Vector3(0f, 0f, StationKit.SpotDistance), StationKit.SpotSize, palette.PickSpot);
-        pick.onTriggerStay.AddPersistent(cutter.PickRawCloth);
-        cutter.PickPos = StationKit.Stand(pick.GameObject, FloorNames.PickPos);
-
-        var coffee = SceneKit.Spot(root, FloorNames.CutterCoffee, new Vector3(-2.6f, 0f, 0.4f), StationKit.CoffeeSpotSize, palette.CoffeeSpot);
-        coffee.onTriggerStay.AddPersistent(cutter.OnCoffeeDrop);
-        cutter.Fill = StationKit.CoffeeTimer(world, coffee.GameObject);
+        cutter.PickPos = StationKit.Zone(root, FloorNames.CutterPick, new Vector3(0f, 0f, StationKit.SpotDistance), palette.PickSpot, cutter.PickRawCloth, FloorNames.PickPos);
+        cutter.Fill = StationKit.CoffeeZone(world, root, FloorNames.CutterCoffee, new Vector3(-2.6f, 0f, 0.4f), palette.CoffeeSpot, cutter.OnCoffeeDrop);
         return cutter;
     }
 }

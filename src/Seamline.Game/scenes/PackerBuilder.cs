@@ -51,13 +51,8 @@ internal static class PackerBuilder
         var trash = SceneKit.Model(root, "TrashPos", Bin, new Vector3(1.9f, 0f, 1.2f), palette.DarkSteel).GameObject;
         packer.TrashPos = trash.AddComponent<Stacking>();
 
-        var drop = SceneKit.Spot(root, FloorNames.PackerDrop, new Vector3(0.5f, 0f, 2.9f), StationKit.SpotSize, palette.DropSpot);
-        drop.onTriggerStay.AddPersistent(packer.OnTriggerStayDrop);
-        packer.DropPos = StationKit.Stand(drop.GameObject, FloorNames.DropPos);
-
-        var pick = SceneKit.Spot(root, FloorNames.PackerPick, new Vector3(-1.9f, 0f, StationKit.SpotDistance), StationKit.SpotSize, palette.PickSpot);
-        pick.onTriggerStay.AddPersistent(packer.OnTriggerStayPick);
-        packer.PickPos = StationKit.Stand(pick.GameObject, FloorNames.PickPos);
+        packer.DropPos = StationKit.Zone(root, FloorNames.PackerDrop, new Vector3(0.5f, 0f, 2.9f), palette.DropSpot, packer.OnTriggerStayDrop, FloorNames.DropPos);
+        packer.PickPos = StationKit.Zone(root, FloorNames.PackerPick, new Vector3(-1.9f, 0f, StationKit.SpotDistance), palette.PickSpot, packer.OnTriggerStayPick, FloorNames.PickPos);
         return packer;
     }
 }

@@ -73,17 +73,9 @@ internal static class SewingMachineBuilder
         }
         machine.ClothsText = SceneKit.Label(rack, "ClothsText", Vector3.Zero, 2.3f, StationKit.CounterColor);
 
-        var drop = SceneKit.Spot(root, FloorNames.SewingDrop, new Vector3(1.3f, 0f, StationKit.SpotDistance), StationKit.SpotSize, palette.DropSpot);
-        drop.onTriggerStay.AddPersistent(machine.OnTriggerStayDrop);
-        machine.DropPos = StationKit.Stand(drop.GameObject, FloorNames.DropPos);
-
-        var pick = SceneKit.Spot(root, FloorNames.SewingPick, new Vector3(-1.3f, 0f, StationKit.SpotDistance), StationKit.SpotSize, palette.PickSpot);
-        pick.onTriggerStay.AddPersistent(machine.OnTriggerStayPick);
-        machine.PickPos = StationKit.Stand(pick.GameObject, FloorNames.PickPos);
-
-        var coffee = SceneKit.Spot(root, FloorNames.SewingCoffee, new Vector3(-2.7f, 0f, 0.4f), StationKit.CoffeeSpotSize, palette.CoffeeSpot);
-        coffee.onTriggerStay.AddPersistent(machine.OnCoffeeDrop);
-        machine.Fill = StationKit.CoffeeTimer(world, coffee.GameObject);
+        machine.DropPos = StationKit.Zone(root, FloorNames.SewingDrop, new Vector3(1.3f, 0f, StationKit.SpotDistance), palette.DropSpot, machine.OnTriggerStayDrop, FloorNames.DropPos);
+        machine.PickPos = StationKit.Zone(root, FloorNames.SewingPick, new Vector3(-1.3f, 0f, StationKit.SpotDistance), palette.PickSpot, machine.OnTriggerStayPick, FloorNames.PickPos);
+        machine.Fill = StationKit.CoffeeZone(world, root, FloorNames.SewingCoffee, new Vector3(-2.7f, 0f, 0.4f), palette.CoffeeSpot, machine.OnCoffeeDrop);
         return machine;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Physics;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
 
@@ -25,8 +26,23 @@ internal static class StationKit
     public static GameObject Station(GameObject floor, string name, Vector3 at) =>
         SceneKit.Part(floor, name, at, FacingSouth);
 
-    /// A worker's standing point on a spot.
-    public static Transform Stand(GameObject spot, string name) => SceneKit.Part(spot, name).Transform;
+    /// A spot of a station whose stay event runs <paramref name="onStay"/>; returns the point on it
+    /// where a worker stands (named <paramref name="stand"/>).
+    public static Transform Zone(GameObject station, string name, Vector3 at, Material paint, Action<Collider> onStay, string stand)
+    {
+        var spot = SceneKit.Spot(station, name, at, SpotSize, paint);
+        spot.onTriggerStay.AddPersistent(onStay);
+        return SceneKit.Part(spot.GameObject, stand).Transform;
+    }
+
+    /// The coffee spot beside a station, with its timer: a ring on the spot that fills while a
+    /// delivered cup lasts. Returns the timer.
+    public static Image CoffeeZone(World world, GameObject station, string name, Vector3 at, Material paint, Action<Collider> onStay)
+    {
+        var spot = SceneKit.Spot(station, name, at, CoffeeSpotSize, paint);
+        spot.onTriggerStay.AddPersistent(onStay);
+        return SceneKit.FillBar(world, spot.GameObject, "CoffeeTimer", new Vector3(0f, 0.03f, 0f), new Vector3(90f, 0f, 0f), new Vector2(1.1f, 1.1f), Color.FromHex(0x6D4C41, 0.9f), FillMethod.Radial360);
+    }
 
     /// The idle puffs a station gives off while it waits.
     public static ParticleEffect Sleeping(GameObject station, Vector3 at)
@@ -39,8 +55,4 @@ internal static class StationKit
         puffs.Color = new Color(1f, 1f, 1f, 0.7f);
         return puffs;
     }
-
-    /// The coffee timer: a ring on the coffee spot that fills while a delivered cup lasts.
-    public static Image CoffeeTimer(World world, GameObject spot) =>
-        SceneKit.FillBar(world, spot, "CoffeeTimer", new Vector3(0f, 0.03f, 0f), new Vector3(90f, 0f, 0f), new Vector2(1.1f, 1.1f), Color.FromHex(0x6D4C41, 0.9f), FillMethod.Radial360);
 }

@@ -46,10 +46,8 @@ internal static class TruckBuilder
         truck.money = BuildPile(floor, palette, goods, collector, pileName, new Vector3(x - 4.2f, 0f, Truck.DockZ + TrailerBack + 1.5f));
         truck.MoneyStartPos = SceneKit.Part(floor, "MoneyStart", new Vector3(x, 1.3f, Truck.DockZ + TrailerBack)).Transform;
 
-        var drop = SceneKit.Spot(floor, FloorNames.TruckDrop, new Vector3(x, 0f, Truck.DockZ + TrailerBack + 1.5f), new Vector2(2.2f, 1.8f), palette.DropSpot);
-        drop.onTriggerStay.AddPersistent(truck.OnPackDrop);
-        truck.DropPoint = drop.GameObject;
-        truck.DropPos = StationKit.Stand(drop.GameObject, FloorNames.DropPos);
+        truck.DropPos = StationKit.Zone(floor, FloorNames.TruckDrop, new Vector3(x, 0f, Truck.DockZ + TrailerBack + 1.5f), palette.DropSpot, truck.OnPackDrop, FloorNames.DropPos);
+        truck.DropPoint = truck.DropPos.Parent!.GameObject;
 
         var wait = SceneKit.Model(floor, "TruckWait", Barrier, new Vector3(x, 0f, Truck.DockZ + TrailerBack - 0.4f), palette.Hazard, palette.DarkSteel).GameObject;
         truck.TimerText = SceneKit.Label(wait, "TruckTimer", Vector3.Zero, 1.8f, Color.FromHex(0xFFD54A), 0.7f);
