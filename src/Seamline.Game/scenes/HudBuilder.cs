@@ -39,7 +39,7 @@ internal static class HudBuilder
         balance.MoneyText = text;
         balance.useStacking = false;
 
-        var message = SceneKit.UiElement(canvas, HudNames.MessageText, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(900f, 150f)).AddComponent<TextLabel>();
+        var message = SceneKit.UiElement(canvas, HudNames.MessageText, new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(900f, 150f)).AddComponent<TextLabel>();
         message.FontSize = 84f;
         message.Color = Color.FromHex(0xFF5252);
         message.Transform.LocalScale = Vector3.Zero; // pops up when the game manager shows a message

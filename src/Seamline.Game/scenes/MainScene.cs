@@ -24,6 +24,9 @@ public static class MainScene
         return build.Result;
     }
 
+    /// <see cref="Build"/> for hosts that take an <see cref="Action{World}"/> to set up their world.
+    public static void Load(World world) => Build(world);
+
     /// The scene as one build step per area; <paramref name="built"/> hears what was built once the
     /// last area is in.
     public static SceneDefinition Definition(World world, Action<MainSceneObjects>? built = null)

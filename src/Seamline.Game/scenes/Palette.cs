@@ -19,6 +19,7 @@ internal sealed class Palette
         TextureScale = new Vector2(6f, 3f),
     };
 
+    public readonly Material Yard = new("Yard", Color.FromHex(0x7FA35B));
     public readonly Material Wall = new("Wall", Color.FromHex(0xB9C3CF));
     public readonly Material Paint = new("Aisle paint", Color.FromHex(0xF2C230));
     public readonly Material Hazard = new("Hazard", Color.White)
