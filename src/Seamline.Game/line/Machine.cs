@@ -1,9 +1,491 @@
+using System.Collections;
+using System.Numerics;
+using Seamline.Engine.Audio;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Physics;
+using Seamline.Engine.Pooling;
+using Seamline.Engine.Rendering;
+using Seamline.Engine.Sequences;
+using Seamline.Engine.Storage;
+using Seamline.Engine.Tweening;
+using Seamline.Engine.Ui;
+using Seamline.Game.Core;
+using Seamline.Game.Floor;
+using Seamline.Game.Flow;
 
 namespace Seamline.Game.Line;
 
-/// The sewing machine: turns rolls into shirts.
-/// Interim: only the type, so that the game manager's registries can name it.
+/// The sewing machine, second station of the line: carriers drop rolls into it, it sews one
+/// roll at a time, newest first, into <see cref="MakeShirtsFromOneRoll"/> shirts hung one by one
+/// on its hangers, and carriers take the shirts, newest first. A shirt is worth the machine's
+/// <see cref="ProductValue"/> plus its roll's worth. The machine slows down with every shirt; a
+/// coffee makes it fast again. The hanging shirts are saved when the application quits.
 public class Machine : Behaviour
 {
+    /// What a machine is doing or needs, as the workers read it.
+    public enum IdleStatus
+    {
+        /// No roll waits: the machine needs rolls.
+        Rolls = 0,
+
+        /// A roll is being sewn.
+        Working = 1,
+
+        /// Rolls wait but every hanger holds a shirt: shirts must be taken first.
+        Space = 2,
+    }
+
+    /// Station number; part of the save key.
+    public int ID;
+
+    /// The carrier dealt with last.
+    public PickDrop? pickDrop;
+
+    /// Rolls waiting, in arrival order; the last one is sewn next.
+    public List<Transform> Picked = [];
+
+    /// Shirts on hangers, in hanging order (entry i on hanger i); the last one is handed out next.
+    public List<Transform> Shirts = [];
+
+    /// Slot grid of the roll stack: its Total is the roll capacity.
+    public Stacking RollsPos = null!;
+
+    /// Template of a shirt, spawned under its own parent; its local Y is the hanging height.
+    public GameObject ShirtPrefab = null!;
+
+    /// Optional extra model that takes the material of the roll being sewn.
+    public GameObject? Dummy;
+
+    /// The hangers: place and rotation of each shirt slot, shown while they hold a shirt.
+    public Transform[] HangerPos = [];
+
+    /// A roll is being sewn.
+    public bool CheckShirt;
+
+    public int MakeShirtsFromOneRoll = 5;
+
+    /// The tailor figure, with its bool "Sleep".
+    public Animator TailorAnimator = null!;
+
+    /// The shirt under the needle, shown while a roll is sewn.
+    public GameObject AnimatedShirt = null!;
+
+    /// Material of the roll being sewn; given to each new shirt.
+    public Material? ProductMat;
+
+    /// The renderers of the shirt under the needle (filled at the first update).
+    public MeshRenderer[] meshRenderers = [];
+
+    /// Idle effect.
+    public ParticleEffect SleepingParticle = null!;
+
+    /// Resting place of a delivered coffee.
+    public Transform CoffeePos = null!;
+
+    /// Where a worker stands to drop rolls.
+    public Transform DropPos = null!;
+
+    /// Where a worker stands to take shirts.
+    public Transform PickPos = null!;
+
+    /// Coffee timer fill.
+    public Image Fill = null!;
+
+    /// Seconds between two shirts of a roll, and the tick of the production loop.
+    public float MakingTime = 1f;
+
+    /// Slow-down added after each shirt hung.
+    public float Increment = 0.1f;
+
+    /// Interval a coffee sets.
+    public float CoffeeBoost = 1f;
+
+    public IdleStatus idleStatus = IdleStatus.Rolls;
+
+    /// Set at the first update, never cleared: the machine is in play.
+    public bool purchased;
+
+    /// Roll counter: waiting rolls / capacity.
+    public WorldLabel RollsText = null!;
+
+    /// Shirt counter: hanging shirts / hangers.
+    public WorldLabel ClothsText = null!;
+
+    /// Worth the machine adds to each shirt.
+    public int ProductValue;
+
+    /// Garment kind given to each shirt.
+    public ClothType clothType;
+
+    /// Fabric kind of the last roll taken; given to each shirt.
+    public RollType rollType;
+
+    /// Worth record of the last shirt made.
+    public Value? cashedValue;
+
+    /// Material of the last roll taken; saved by name.
+    public Material? cahsedMaterial;
+
+    /// Roll drop busy flag.
+    public bool DropCheck;
+
+    /// Shirt pick busy flag.
+    public bool Pickcheck;
+
+    /// The coffee now at the machine; a destroyed one counts as none.
+    public Transform? Coffee;
+
+    private const string Sleep = "Sleep";
+
+    /// Once the interval stops slowing down.
+    private const float SlowestMakingTime = 5f;
+
+    /// Shirts made while every hanger was full, oldest first; the oldest takes the next free hanger.
+    private readonly Queue<Transform> _held = new();
+    private AudioSource? _sound;
+    private Action? _clearDropCheck;
+    private Action? _clearPickcheck;
+
+    protected override void Start()
+    {
+        _sound = GetComponent<AudioSource>();
+        Picked = [];
+        purchased = true;
+        GameManager.Instance?.machines.Add(this);
+        StartSequence(MakeShirt());
+        meshRenderers = RenderersOf(AnimatedShirt);
+        SetRollsText();
+        SetClothsText();
+        var (shirtsSaved, value, materialName) = LoadProgress();
+        StartSequence(MakeShirtAtStart(shirtsSaved, value, materialName));
+    }
+
+    protected override void OnApplicationQuit() => SaveProgress();
+
+    /// The production loop: one step per <see cref="MakingTime"/> of game time. A step sleeps
+    /// when no roll waits (even while the last one is still being sewn), goes on while a roll is
+    /// sewn, starts the newest roll when a hanger is free, and sleeps with every hanger full.
+    public IEnumerator MakeShirt()
+    {
+        while (true)
+        {
+            if (Picked.Count == 0)
+            {
+                Rest();
+                idleStatus = IdleStatus.Rolls;
+            }
+            else if (CheckShirt)
+            {
+                // A roll is being sewn.
+            }
+            else if (Shirts.Count < HangerPos.Length)
+            {
+                StartRoll();
+            }
+            else
+            {
+                Rest();
+                idleStatus = IdleStatus.Space;
+            }
+            yield return Wait.Seconds(MakingTime);
+        }
+    }
+
+    /// Waits for a free hanger for a shirt made while every hanger was full, then hangs it there
+    /// (no drop, no slow-down). Held shirts take freed hangers one each, oldest first.
+    public IEnumerator ShirtOnHold(Transform shirt)
+    {
+        _held.Enqueue(shirt);
+        yield return Wait.Until(() => Shirts.Count < HangerPos.Length && _held.Peek() == shirt);
+        _held.Dequeue();
+        var hanger = HangerPos[Shirts.Count];
+        var h = hanger.LocalPosition;
+        shirt.LocalPosition = new Vector3(h.X, ShirtPrefab.Transform.LocalPosition.Y, h.Z);
+        shirt.LocalRotation = hanger.LocalRotation;
+        shirt.GameObject.SetActive(true);
+        hanger.GameObject.SetActive(true);
+        Shirts.Add(shirt);
+        SetClothsText();
+    }
+
+    /// Takes one roll from the carrier in the drop zone into the roll stack, if there is room.
+    public void OnTriggerStayDrop(Collider collider)
+    {
+        if (DropCheck)
+            return;
+        pickDrop = Station.CarrierOf(collider);
+        if (pickDrop is null || Picked.Count >= RollsPos.Total)
+            return;
+        var roll = pickDrop.DropRawCloth();
+        if (roll is null)
+            return;
+        var resting = (RollsPos.Prefab ?? ShirtPrefab).Transform;
+        pickDrop.DoPath(roll, RollsPos.GetStackPos(Picked.Count), RollsPos.ParentObject, resting.LocalEulerAngles, true);
+        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f)
+            .OnComplete(() => roll.TweenLocalScale(resting.LocalScale, 0.2f).SetEase(Ease.OutBack));
+        Picked.Add(roll);
+        SetRollsText();
+        DropCheck = true;
+        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
+    }
+
+    /// Gives the newest shirt to the carrier in the pick zone, if it carries nothing or shirts
+    /// and has room; tells a full player "Max".
+    public void OnTriggerStayPick(Collider collider)
+    {
+        if (Pickcheck)
+            return;
+        pickDrop = Station.CarrierOf(collider);
+        if (pickDrop is null || pickDrop.pickStatus is not (PickStatus.Empty or PickStatus.Shirts))
+            return;
+        var carried = pickDrop.ShirtsPicked.Count;
+        var capacity = pickDrop.ShirtsPos?.Total ?? 0;
+        if (Shirts.Count > 0 && carried < capacity)
+        {
+            var shirt = PickShirts();
+            if (shirt is not null)
+                pickDrop.PickShirts(shirt);
+            Pickcheck = true;
+            this.Wait(0.1f, _clearPickcheck ??= () => Pickcheck = false);
+        }
+        else if (carried >= capacity)
+        {
+            Station.TellIfPlayer(pickDrop);
+        }
+    }
+
+    /// Takes the newest hanging shirt off its hanger; none when no shirt hangs.
+    public Transform? PickShirts()
+    {
+        if (Shirts.Count == 0)
+            return null;
+        var n = Shirts.Count;
+        var shirt = Shirts[n - 1];
+        HangerPos[n - 1].GameObject.SetActive(false);
+        Shirts.RemoveAt(n - 1);
+        SetClothsText();
+        return shirt;
+    }
+
+    /// Takes one coffee from the carrier: the interval drops to <see cref="CoffeeBoost"/>.
+    public void OnCoffeeDrop(Collider collider)
+    {
+        pickDrop = Station.CarrierOf(collider);
+        if (pickDrop is null)
+            return;
+        var coffee = Station.ReceiveCoffee(pickDrop, Coffee, CoffeePos, Fill);
+        if (coffee is null)
+            return;
+        Coffee = coffee;
+        MakingTime = CoffeeBoost;
+    }
+
+    /// Destroys the waiting rolls and the hanging shirts and hides the hangers. Nothing else
+    /// changes: held shirts stay held, and a roll in progress still hangs its remaining shirts.
+    public void ClearAll()
+    {
+        foreach (var item in Picked)
+            DestroyAlive(item);
+        foreach (var item in Shirts)
+            DestroyAlive(item);
+        Picked.Clear();
+        Shirts.Clear();
+        foreach (var hanger in HangerPos)
+            hanger.GameObject.SetActive(false);
+    }
+
+    /// The saved hanging-shirt count, the worth of the last shirt made, and the name of the last
+    /// roll's material with its copy suffix and its spaces removed.
+    public (int shirts, int value, string materialName) LoadProgress()
+    {
+        var store = World.Preferences;
+        var key = Station.Key(this, ID);
+        var name = store.GetString(key + "_material", "1").Replace(" (Instance)", "", StringComparison.Ordinal);
+        return (store.GetInt(key, 0), store.GetInt(key + "_value", 0), name.Replace(" ", "", StringComparison.Ordinal));
+    }
+
+    /// Rebuilds the saved shirts 0.1 s of real time after start, hung like sewn ones; they take
+    /// the saved material when the machine knows a material of that name, else the template's.
+    public IEnumerator MakeShirtAtStart(int shirtsSaved, int value, string materialName)
+    {
+        if (shirtsSaved <= 0)
+        {
+            TailorAnimator.SetBool(Sleep, true);
+            _sound?.Stop();
+        }
+        else
+        {
+            idleStatus = IdleStatus.Working;
+            TailorAnimator.SetBool(Sleep, false);
+            if (SleepingParticle.IsPlaying)
+                SleepingParticle.Stop();
+            AnimatedShirt.SetActive(true);
+            this.Wait(0.1f, () =>
+            {
+                var material = KnownMaterial(materialName);
+                if (material is not null)
+                    cahsedMaterial = material;
+                for (var i = 0; i < shirtsSaved; i++)
+                    HangShirt(value, material);
+                EndRoll();
+            });
+        }
+        yield return Wait.EndOfFrame;
+    }
+
+    public void SaveProgress()
+    {
+        var store = World.Preferences;
+        var key = Station.Key(this, ID);
+        store.SetInt(key, Shirts.Count);
+        if (EngineObject.Alive(cashedValue))
+            store.SetInt(key + "_value", cashedValue.value);
+        store.SetString(key + "_material", cahsedMaterial?.Name ?? "1");
+    }
+
+    private void StartRoll()
+    {
+        idleStatus = IdleStatus.Working;
+        var roll = Picked[^1];
+        var rollRenderer = roll.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (rollRenderer is not null)
+            ProductMat = cahsedMaterial = rollRenderer.Material;
+        CheckShirt = true;
+        Picked.RemoveAt(Picked.Count - 1);
+        var rollValue = roll.GetComponent<Value>();
+        var worth = ProductValue + (rollValue?.value ?? 0);
+        if (rollValue is not null)
+            rollType = rollValue.rollType;
+        roll.TweenLocalScale(0f, 1f).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            World.Pool.Despawn(roll.GameObject);
+            SetRollsText();
+        });
+
+        TailorAnimator.SetBool(Sleep, false);
+        if (SleepingParticle.IsPlaying)
+            SleepingParticle.Stop();
+        _sound?.Play();
+        if (ProductMat is not null)
+        {
+            foreach (var renderer in meshRenderers)
+                renderer.Material = ProductMat;
+            Dummy?.GetComponent<MeshRenderer>()?.Material = ProductMat;
+        }
+        AnimatedShirt.SetActive(true);
+
+        // Every delay is fixed now: the slow-down the shirts add counts from the next roll on.
+        var interval = MakingTime;
+        var material = ProductMat;
+        for (var i = 0; i < MakeShirtsFromOneRoll; i++)
+            this.Wait(interval * i, () => HangShirt(worth, material));
+        this.Wait(interval * MakeShirtsFromOneRoll, EndRoll);
+    }
+
+    /// Hangs one new shirt of worth <paramref name="worth"/> on the next free hanger: it drops
+    /// onto it from 3 units above. With every hanger full it is held until one frees up.
+    private void HangShirt(int worth, Material? material)
+    {
+        var shirt = World.Pool.Spawn(ShirtPrefab, ShirtPrefab.Transform.Parent).Transform;
+        if (material is not null)
+            shirt.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Material = material;
+        var shirtValue = shirt.GetComponent<Value>() ?? shirt.GameObject.AddComponent<Value>();
+        shirtValue.value = worth;
+        shirtValue.clothType = clothType;
+        shirtValue.rollType = rollType;
+        cashedValue = shirtValue;
+
+        if (Shirts.Count >= HangerPos.Length)
+        {
+            TailorAnimator.SetBool(Sleep, true);
+            SleepingParticle.Play();
+            // Out of sight until it has a hanger.
+            shirt.GameObject.SetActive(false);
+            StartSequence(ShirtOnHold(shirt));
+            return;
+        }
+
+        var hanger = HangerPos[Shirts.Count];
+        var h = hanger.LocalPosition;
+        var y = ShirtPrefab.Transform.LocalPosition.Y;
+        shirt.LocalPosition = new Vector3(h.X, y + 3f, h.Z);
+        var angles = shirt.LocalEulerAngles;
+        shirt.LocalEulerAngles = angles with { Y = hanger.LocalEulerAngles.Y };
+        shirt.GameObject.SetActive(true);
+        shirt.TweenLocalPositionY(y, 0.5f);
+        hanger.GameObject.SetActive(true);
+        Shirts.Add(shirt);
+        SetClothsText();
+        if (MakingTime < SlowestMakingTime)
+            MakingTime += Increment;
+    }
+
+    private void EndRoll()
+    {
+        AnimatedShirt.SetActive(false);
+        SleepingParticle.Play();
+        TailorAnimator.SetBool(Sleep, true);
+        CheckShirt = false;
+    }
+
+    /// The tailor sleeps and the sewing sound stops.
+    private void Rest()
+    {
+        TailorAnimator.SetBool(Sleep, true);
+        _sound?.Stop();
+    }
+
+    /// The material of that name among those the machine knows: the sewn-roll material it starts
+    /// with, the rolls of the cutters in play and its shirt template. Names are compared without
+    /// copy suffix and spaces, as they are saved.
+    private Material? KnownMaterial(string name)
+    {
+        if (Matches(ProductMat, name))
+            return ProductMat;
+        var cutters = GameManager.Instance?.clothCutters;
+        if (cutters is not null)
+        {
+            foreach (var cutter in cutters)
+            {
+                var rollMaterial = cutter.ClothObject.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.SharedMaterial;
+                if (Matches(rollMaterial, name))
+                    return rollMaterial;
+            }
+        }
+        var own = ShirtPrefab.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.SharedMaterial;
+        return Matches(own, name) ? own : null;
+    }
+
+    private static bool Matches(Material? material, string name) =>
+        material is not null && name.Length > 0 &&
+        material.Name.Replace(" (Instance)", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal) == name;
+
+    /// The renderers of the model and of those of its descendants that are shown themselves, so
+    /// a model that is hidden between rolls still takes the roll's material.
+    private static MeshRenderer[] RenderersOf(GameObject model)
+    {
+        var found = new List<MeshRenderer>();
+        Collect(model, found);
+        return [.. found];
+
+        static void Collect(GameObject go, List<MeshRenderer> into)
+        {
+            go.GetComponents(into);
+            foreach (var child in go.Transform.Children)
+            {
+                if (child.GameObject.ActiveSelf)
+                    Collect(child.GameObject, into);
+            }
+        }
+    }
+
+    private static void DestroyAlive(Transform item)
+    {
+        if (EngineObject.Alive(item))
+            item.World.Destroy(item.GameObject);
+    }
+
+    private void SetRollsText() => RollsText.Text = Station.Count(Picked.Count, RollsPos.Total);
+
+    private void SetClothsText() => ClothsText.Text = Station.Count(Shirts.Count, HangerPos.Length);
 }
