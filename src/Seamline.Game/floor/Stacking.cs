@@ -84,21 +84,8 @@ public sealed class Stacking : Behaviour
             return;
         for (var i = 0; i < Total; i++)
         {
-            if (XCounter > XCount)
-            {
-                XCounter = 0;
-                ZCounter++;
-            }
-            if (ZCounter > ZCount)
-            {
-                ZCounter = 0;
-                YCounter++;
-            }
-            if (YCounter > YCount)
-            {
-                Log.Error("Stacking OverFlow");
+            if (!Wrap())
                 return;
-            }
             var anchor = World.Instantiate(Prefab).Transform;
             var parent = MakeBones && list.Count > 0 ? list[^1] : ParentObject;
             anchor.SetParent(parent, true);
@@ -133,21 +120,28 @@ public sealed class Stacking : Behaviour
         for (var i = 0; i < count; i++)
         {
             XCounter++;
-            if (XCounter > XCount)
-            {
-                XCounter = 0;
-                ZCounter++;
-            }
-            if (ZCounter > ZCount)
-            {
-                ZCounter = 0;
-                YCounter++;
-            }
-            if (YCounter > YCount)
-            {
-                Log.Error("Stacking OverFlow");
+            if (!Wrap())
                 return;
-            }
         }
+    }
+
+    /// Carries a full row over to the next row and a full layer to the next layer. Past the top
+    /// layer it logs the overflow and answers false.
+    private bool Wrap()
+    {
+        if (XCounter > XCount)
+        {
+            XCounter = 0;
+            ZCounter++;
+        }
+        if (ZCounter > ZCount)
+        {
+            ZCounter = 0;
+            YCounter++;
+        }
+        if (YCounter <= YCount)
+            return true;
+        Log.Error("Stacking OverFlow");
+        return false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
+using Seamline.Game.Core;
 using Seamline.Game.Line;
 using Seamline.Game.Progression;
 
@@ -63,6 +64,9 @@ public sealed class GameManager : Behaviour
         clothCutters = [];
         machines = [];
         packers = [];
+        // Once unlocked, the VIP client comes by ten minutes into every run.
+        if (SaveSystem.KeyExists("VIP Client Unlocked"))
+            this.Wait(600f, () => VIPClient?.SetActive(true));
     }
 
     /// Shows <paramref name="text"/> on the message line unless a message is already showing.
@@ -89,5 +93,8 @@ public sealed class GameManager : Behaviour
     }
 
     /// One row of order icons, indexed by cloth type - 1.
-    public record struct OrderSprites(Sprite[] sprites);
+    public record struct OrderSprites(Sprite[] sprites)
+    {
+        public Sprite[] sprites = sprites;
+    }
 }

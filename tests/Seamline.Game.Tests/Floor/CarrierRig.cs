@@ -17,11 +17,11 @@ internal sealed class CarrierRig : IDisposable
     public readonly GameObject Character;
     public readonly PickDrop Carrier;
 
-    public CarrierRig(int capacity = 3, int anchors = 6)
+    public CarrierRig(int capacity = 3, int anchors = 6, string characterName = "Character")
     {
         Services = RecordingServices.Register(World);
         World.Services.Set<IAudioBackend>(Audio);
-        Character = new GameObject("Character", World.ActiveScene);
+        Character = new GameObject(characterName, World.ActiveScene);
         Carrier = new GameObject("Carrier", Character).AddComponent<PickDrop>();
         Carrier.audioSource = Carrier.GameObject.AddComponent<AudioSource>();
         Carrier.FlyingSound = new AudioClip("fly", Waveform.Sine, 440, 0.1f);

@@ -260,4 +260,28 @@ public sealed class PickDropTests : IDisposable
         Assert.Equal(["drop Shirts"], _events);
         Assert.Null(Carrier.DropShirts(packer));
     }
+
+    [Fact]
+    public void The_local_path_arcs_over_the_middle_and_ends_turned_like_the_given_transform()
+    {
+        var shelf = new GameObject("shelf", _rig.World.ActiveScene).Transform;
+        shelf.Position = new Vector3(4, 0, 0);
+        var facing = new GameObject("facing", _rig.World.ActiveScene).Transform;
+        facing.EulerAngles = new Vector3(0, 90, 0);
+        var item = _rig.Item("pack", new Vector3(-2, 0, 0));
+        var highest = float.MinValue;
+
+        Carrier.DoLocalPath(item, new Vector3(0, 0, 0), shelf, facing);
+        for (var i = 0; i < 30; i++)
+        {
+            _rig.Host.Step();
+            highest = MathF.Max(highest, item.LocalPosition.Y);
+        }
+
+        Assert.Same(shelf, item.Parent);
+        Assert.Equal(Vector3.Zero, item.LocalPosition);
+        Assert.True(highest > 0.9f, $"the path rose only to {highest}");
+        Assert.Equal(90f, item.LocalEulerAngles.Y, 2);
+        Assert.Equal(["fly", "pick"], _rig.Sounds);
+    }
 }
