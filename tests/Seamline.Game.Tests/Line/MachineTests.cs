@@ -134,6 +134,34 @@ public sealed class MachineTests
     }
 
     [Fact]
+    public void Clearing_destroys_rolls_and_hanging_shirts_but_held_shirts_still_take_the_freed_hangers()
+    {
+        using var line = new LineFixture(frameTime: 0.05f);
+        var machine = line.AddMachine(hangers: 2);
+        machine.MakeShirtsFromOneRoll = 4;
+        line.Host.Step();
+        machine.Picked.Add(line.Item("roll", 1));
+        line.Host.RunUntil(() => machine.CheckShirt, 2f, "a roll in progress");
+        var waiting = line.Item("roll", 2);
+        machine.Picked.Add(waiting);
+        line.Host.RunUntil(() => !machine.CheckShirt, 10f, "the end of the roll");
+        var hanging = machine.Shirts.ToArray();
+
+        machine.ClearAll();
+        Assert.Empty(machine.Picked);
+        Assert.Empty(machine.Shirts);
+        Assert.All(machine.HangerPos, hanger => Assert.False(hanger.GameObject.ActiveSelf));
+        Assert.Equal(("1/5", "2/2"), (machine.RollsText.Text, machine.ClothsText.Text));
+
+        line.Host.Step();
+        Assert.False(waiting.IsAlive);
+        Assert.All(hanging, shirt => Assert.False(shirt.IsAlive));
+        Assert.Equal(2, machine.Shirts.Count);
+        Assert.All(machine.Shirts, shirt => Assert.True(shirt.IsAlive && shirt.GameObject.ActiveSelf));
+        Assert.All(machine.HangerPos, hanger => Assert.True(hanger.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Restored_shirts_slow_the_machine_by_a_tenth_each_up_to_five_seconds()
     {
         using var line = new LineFixture();
