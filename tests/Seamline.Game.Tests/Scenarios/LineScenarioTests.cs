@@ -21,7 +21,7 @@ public sealed class LineScenarioTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// The line as the scene lays it out: a zone per station side along x, the aisle behind them.
-    private sealed class Floor
+    private sealed class Site
     {
         public required LineRig Rig;
         public required ClothCutter Cutter;
@@ -34,7 +34,7 @@ public sealed class LineScenarioTests : IDisposable
         public required Dictionary<string, Vector3> Spots;
     }
 
-    private static Floor Build(string folder)
+    private static Site Build(string folder)
     {
         var rig = new LineRig(frameTime: 0.02f, dataFolder: folder);
         var cutter = rig.Line.AddCutter(value: 5);
@@ -64,7 +64,7 @@ public sealed class LineScenarioTests : IDisposable
         Spot("PackerPick", 3, packer.OnTriggerStayPick);
         Spot("TruckDrop", 6, truck.OnPackDrop, truck.DropPoint);
         Spot("MoneyPick", 9, pile.PickMoney);
-        return new Floor
+        return new Site
         {
             Rig = rig,
             Cutter = cutter,
