@@ -1,6 +1,7 @@
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Analytics;
 using Seamline.Engine.Services.DailyRewards;
+using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
@@ -20,6 +21,7 @@ public static class DesktopServices
         world.Services.Set<IHaptics>(new DesktopHaptics(world.Log));
         world.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
         world.Services.Set<IPingService>(new IcmpPingService(world, pingHosts));
+        world.Services.Set<IFloatingNumbers>(new LabelFloatingNumbers(world));
         world.Services.Set<IDailyRewards>(new DesktopDailyRewards(world));
     }
 }

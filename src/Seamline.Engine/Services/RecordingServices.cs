@@ -1,6 +1,7 @@
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Analytics;
 using Seamline.Engine.Services.DailyRewards;
+using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
@@ -29,6 +30,7 @@ public sealed class RecordingServices
 
     public ScriptedPingService Ping { get; }
 
+    public RecordingFloatingNumbers FloatingNumbers { get; } = new();
     public RecordingDailyRewards DailyRewards { get; } = new();
 
     public static RecordingServices Register(World world)
@@ -40,6 +42,7 @@ public sealed class RecordingServices
         world.Services.Set<IHaptics>(s.Haptics);
         world.Services.Set<INetworkReachability>(s.Reachability);
         world.Services.Set<IPingService>(s.Ping);
+        world.Services.Set<IFloatingNumbers>(s.FloatingNumbers);
         world.Services.Set<IDailyRewards>(s.DailyRewards);
         return s;
     }
