@@ -140,6 +140,33 @@ public sealed class ClothCutterTests
     }
 
     [Fact]
+    public void A_cut_scrolls_the_fabric_grows_the_strip_strokes_the_blade_and_brings_it_back()
+    {
+        using var line = new LineFixture(frameTime: 0.05f);
+        var cutter = line.AddCutter();
+        cutter.Cutter.LocalPosition = new Vector3(0f, 0f, 0.2f);
+        line.Host.Step();
+
+        line.Host.RunFor(1f); // a third into the 3 s cycle
+        Assert.Equal(1.055f, cutter.Cloth1.LocalScale.Z, 0.02f);
+        Assert.Equal(1f, cutter.Cloth1Mesh.Material.TextureScale.X, 0.02f);
+        Assert.Equal(1f, cutter.RollMesh.Material.TextureOffset.X, 0.1f);
+        Assert.Equal(-1f, cutter.CurvedMesh.Material.TextureOffset.X, 0.1f);
+        Assert.Equal(0.2f, cutter.Cutter.LocalPosition.Z, 0.02f);
+        Assert.Empty(cutter.ClothReady);
+
+        line.Host.RunUntil(() => cutter.ClothReady.Count == 1, 1.2f, "the first roll");
+        Assert.Equal(-0.18f, cutter.Cutter.LocalPosition.Z, 0.02f);
+        Assert.Equal(0f, cutter.Cloth1.LocalScale.Z);
+        Assert.Equal(-2f, cutter.Cloth1Mesh.Material.TextureOffset.X, 0.1f);
+        Assert.Equal(3.1f, cutter.CuttingTime, 0.001f);
+
+        line.Host.RunFor(1.2f); // the next cycle begins 3.1 s after the first
+        Assert.Equal(new Vector3(0.07f, 0f, 0.2f), cutter.Cutter.LocalPosition);
+        Assert.Equal(0f, cutter.RollMesh.Material.TextureOffset.X, 0.2f);
+    }
+
+    [Fact]
     public void The_cycle_slows_by_a_tenth_per_roll_up_to_six_seconds_and_idles_when_the_stack_is_full()
     {
         using var line = new LineFixture(frameTime: 0.05f);

@@ -64,6 +64,30 @@ public sealed class MoneyPileTests
         rig.RunFor(1.05f);
         Assert.Equal(50, rig.Bank.Money);
         Assert.Empty(carrier.MoneyPicked);
+
+        // With its hands free the player carries the next bill on the back instead.
+        carrier.PackPicked.Clear();
+        carrier.CheckStatus();
+        pile.IncreaseMoney(null);
+        rig.Step();
+        pile.PickMoney(body);
+        Assert.Single(carrier.MoneyPicked);
+        Assert.Single(rig.Services.FloatingNumbers.Shown); // only the counter flight showed one
+    }
+
+    [Fact]
+    public void A_bill_that_arrives_before_the_pile_knows_its_carrier_is_laid_in_its_slot()
+    {
+        using var rig = new LineRig();
+        var (_, pile) = rig.Truck();
+        rig.Step();
+        pile.IncreaseMoney(null);
+        pile.IncreaseMoney(null);
+        rig.Step();
+
+        Assert.Equal(2, pile.MoneyCreated.Count);
+        Assert.Equal(pile.MoneyStack.GetStackPos(1), pile.MoneyCreated[1].Transform.LocalPosition);
+        Assert.Empty(rig.Host.LogLines.Errors);
     }
 
     [Fact]
