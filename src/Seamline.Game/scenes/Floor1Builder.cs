@@ -39,7 +39,7 @@ internal static class Floor1Builder
         SceneKit.Shape(floor, "Ground", Primitive.Plane, Vector3.Zero, new Vector3(2f * HalfWidth, 1f, depth), palette.Floor, shadows: false);
         // Ground all round the hall, a little lower, so nothing that leaves the hall is seen below the floor.
         SceneKit.Shape(floor, "Yard", Primitive.Plane, new Vector3(0f, -0.03f, 0f), new Vector3(4f * HalfWidth + 12f, 1f, 3f * depth), palette.Yard, shadows: false);
-        SceneKit.Shape(floor, "Road", Primitive.Plane, new Vector3(0f, -0.01f, SouthEdge - 6f), new Vector3(2f * HalfWidth + 6f, 1f, 12f), palette.Road, shadows: false);
+        SceneKit.Shape(floor, "Road", Primitive.Plane, new Vector3(0f, -0.01f, SouthEdge - 7f), new Vector3(2f * HalfWidth + 6f, 1f, 14f), palette.Road, shadows: false);
         SceneKit.Shape(floor, "DockEdge", Primitive.Cube, new Vector3(0f, 0.05f, SouthEdge + 0.15f), new Vector3(2f * HalfWidth, 0.1f, 0.3f), palette.Hazard, shadows: false);
 
         // The aisle in front of the line, painted on the floor.
