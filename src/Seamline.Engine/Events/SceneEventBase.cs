@@ -13,6 +13,10 @@ public abstract class SceneEventBase<TDelegate> : ICloneRemappable where TDelega
 
     public int PersistentCount => Persistent.Length;
 
+    /// The listeners bound with the scene, in the order they were added (what a scene check reads
+    /// to see what an event is wired to).
+    public ReadOnlySpan<TDelegate> PersistentListeners => Persistent;
+
     public int ListenerCount => Runtime.Length;
 
     /// Binds a listener as part of the scene.

@@ -44,6 +44,7 @@ public sealed class SceneEventTests
         e.Invoke();
         Assert.Equal(["scene 1", "scene 2"], calls);
         Assert.Equal((2, 0), (e.PersistentCount, e.ListenerCount));
+        Assert.Equal(2, e.PersistentListeners.Length); // the run-time listener is not among them
     }
 
     [Fact]

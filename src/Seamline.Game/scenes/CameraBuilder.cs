@@ -1,0 +1,36 @@
+using System.Numerics;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Rendering;
+
+namespace Seamline.Game.Scenes;
+
+/// The gameplay view: a virtual camera that follows the player from the south, looking north and
+/// down onto the floor, so the machines are at the top of the screen and the trucks at the bottom;
+/// the sun; and the point in front of the camera where collected bills fly to the money counter.
+internal static class CameraBuilder
+{
+    public static readonly Vector3 FollowOffset = new(0f, 19f, -13.5f);
+
+    public const float FieldOfView = 52f;
+
+    public static Transform Build(Scene scene, Transform player)
+    {
+        var sun = SceneKit.Root(scene, HudNames.Light, angles: new Vector3(55f, 25f, 0f)).AddComponent<DirectionalLight>();
+        sun.Color = new Color(1f, 0.97f, 0.9f);
+        sun.Intensity = 0.8f;
+
+        var main = SceneKit.Root(scene, HudNames.MainCamera).AddComponent<Camera>();
+        main.FieldOfView = FieldOfView;
+        main.BackgroundColor = Color.FromHex(0x8FA3B8);
+        main.Transform.SetPositionAndRotation(player.Position + FollowOffset, Transform.LookRotation(-FollowOffset, Vector3.UnitY));
+
+        var follow = SceneKit.Root(scene, HudNames.GameplayCamera).AddComponent<VirtualCamera>();
+        follow.Follow = player;
+        follow.FollowOffset = FollowOffset;
+        follow.LookAt = player;
+        follow.FieldOfView = FieldOfView;
+
+        // Just under the top edge of the view, where the money counter sits on the screen.
+        return SceneKit.Part(main.GameObject, HudNames.MoneyTarget, new Vector3(0f, 3.3f, 8f)).Transform;
+    }
+}

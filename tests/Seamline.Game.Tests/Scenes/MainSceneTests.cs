@@ -1,0 +1,135 @@
+using System.Numerics;
+using Seamline.Engine.Events;
+using Seamline.Engine.Movement;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Physics;
+using Seamline.Engine.Rendering;
+using Seamline.Game.Floor;
+using Seamline.Game.Line;
+using Seamline.Game.Scenes;
+
+namespace Seamline.Game.Tests.Scenes;
+
+/// The main scene as built: what stands where, under which names, and what every spot is bound to.
+[Collection(nameof(SingletonCollection))]
+public sealed class MainSceneTests : IDisposable
+{
+    private readonly MainSceneGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_scene_starts_headless_and_runs_its_line_without_an_error()
+    {
+        _game.Host.RunFor(8f);
+
+        Assert.Empty(_game.Host.LogLines.Errors);
+        var floor = _game.Scene.Floor1;
+        Assert.Equal(2, floor.Cutter.ClothReady.Count); // made its first rolls while nobody came
+        Behaviour[] line = [floor.Cutter, floor.Machine, floor.Packer, floor.Truck, floor.Pile];
+        Assert.Equal(["fabric_machine_1", "sewing_machine_1", "packing_machine_1", "truck_1", "money_1"], line.Select(s => s.Name));
+        Assert.All(line, s => Assert.Same(floor.Root.Transform, s.Transform.Parent));
+        Assert.Equal(-15.4f, floor.Truck.Transform.Position.Z);
+        Assert.Same(_game.Scene.Carrier, floor.Pile.pickDrop);
+
+        Assert.Equal((5, RollType.Roll1), (floor.Cutter.ProductValue, floor.Cutter.rollType));
+        Assert.Equal((10, ClothType.Shirt), (floor.Machine.ProductValue, floor.Machine.clothType));
+        Assert.Equal("2/10", floor.Cutter.text.Text);
+        Assert.Equal("0/20", floor.Truck.text!.Text);
+    }
+
+    [Fact]
+    public void The_player_is_a_tagged_walking_body_with_a_carrier_of_five_layouts()
+    {
+        var player = _game.Scene.Player;
+        Assert.Equal(("Player", "Animal"), (player.Name, player.Tag));
+        Assert.NotNull(player.GetComponent<CapsuleCollider>());
+        Assert.NotNull(player.GetComponent<Rigidbody>());
+        Assert.Equal(4f, player.GetComponent<PlayerController>()!.Speed); // 8 units/s x the scene's 0.5
+
+        var carrier = _game.Scene.Carrier;
+        Assert.Equal("Carrier", carrier.Name);
+        Assert.Same(player.Transform, carrier.Transform.Parent);
+        Stacking[] layouts = [carrier.RollsPos!, carrier.ShirtsPos!, carrier.PacksPos!, carrier.CoffeePos!];
+        Assert.Equal([(5, 30), (5, 30), (5, 30), (31, 32)], layouts.Select(l => (l.Total, l.list.Count)).ToArray());
+        // Every anchor up to the last capacity level sits above the one before it.
+        Assert.All(layouts, l => Assert.True(l.list.Zip(l.list.Skip(1)).All(p => p.Second.Position.Y > p.First.Position.Y)));
+        carrier.RollsPos!.Upgrade(5);
+        Assert.Equal(30, carrier.RollsPos.Total);
+        Assert.Equal(carrier.MoneyPos!.YCount + 1, carrier.MoneyPos.list.Count); // one anchor per layer
+    }
+
+    [Fact]
+    public void The_balance_and_message_line_sit_on_the_hud_and_the_camera_looks_north_and_down()
+    {
+        _game.Host.RunFor(1.5f);
+
+        var balance = _game.Scene.Balance;
+        Assert.Equal(300, balance.Money);
+        Assert.Equal("$300", balance.MoneyText!.Text);
+        Assert.Equal("MoneyIcon", balance.Transform.GetChild(1).Name);
+        Assert.Same(_game.Scene.Message, _game.Scene.Game.MessageText);
+        Assert.Same(_game.Scene.Player.Transform, _game.Scene.Game.Player);
+
+        var camera = _game.World.Rendering.MainCamera!;
+        var forward = camera.Transform.Forward;
+        Assert.True(forward.Z > 0.4f && forward.Y < -0.6f, $"the camera looks along {forward}");
+        Assert.Equal(0f, forward.X, 3);
+        // The line is above the player on the screen, the dock below it.
+        var screen = new Vector2(1080, 1920);
+        var cutter = camera.WorldToScreenPoint(_game.Scene.Floor1.Cutter.Transform.Position, screen);
+        var truck = camera.WorldToScreenPoint(_game.Scene.Floor1.Truck.Transform.Position, screen);
+        var player = camera.WorldToScreenPoint(_game.Scene.Player.Transform.Position, screen);
+        Assert.True(cutter.Y < player.Y && player.Y < truck.Y, $"cutter {cutter.Y}, player {player.Y}, truck {truck.Y}");
+    }
+
+    [Fact]
+    public void Every_spot_is_bound_to_its_stations_operation()
+    {
+        var bindings = _game.World.ActiveScene.AllObjects()
+            .SelectMany(o => o.Components.OfType<OnTrigger>())
+            .SelectMany(spot => Bound(spot, "enter", spot.onTriggerEnter).Concat(Bound(spot, "stay", spot.onTriggerStay)).Concat(Bound(spot, "exit", spot.onTriggerExit)))
+            .Order()
+            .ToArray();
+
+        string[] expected =
+        [
+            "CutterCoffee stay: fabric_machine_1 ClothCutter.OnCoffeeDrop",
+            "CutterPick stay: fabric_machine_1 ClothCutter.PickRawCloth",
+            "MoneyPick stay: money_1 Money.PickMoney",
+            "PackerDrop stay: packing_machine_1 Packer.OnTriggerStayDrop",
+            "PackerPick stay: packing_machine_1 Packer.OnTriggerStayPick",
+            "SewingCoffee stay: sewing_machine_1 Machine.OnCoffeeDrop",
+            "SewingDrop stay: sewing_machine_1 Machine.OnTriggerStayDrop",
+            "SewingPick stay: sewing_machine_1 Machine.OnTriggerStayPick",
+            "SkipTruck enter: (scene call)",
+            "SkipTruck exit: (scene call)",
+            "TruckDrop stay: truck_1 Truck.OnPackDrop",
+        ];
+        Assert.Equal(expected, bindings);
+    }
+
+    [Fact]
+    public void Standing_on_the_skip_pad_fills_its_bar_and_stepping_off_empties_it()
+    {
+        var truck = _game.Scene.Floor1.Truck;
+        var pad = _game.Find(FloorNames.SkipTruck).GetComponent<OnTrigger>()!;
+        var player = _game.Scene.Player.GetComponent<Collider>()!;
+        _game.Host.Step();
+
+        pad.onTriggerEnter.Invoke(player);
+        _game.Host.RunFor(1f);
+        Assert.InRange(truck.FillBar!.FillAmount, 0.45f, 0.55f);
+        pad.onTriggerExit.Invoke(player);
+        _game.Host.Step();
+        Assert.Equal(0f, truck.FillBar.FillAmount);
+    }
+
+    private static IEnumerable<string> Bound(OnTrigger spot, string kind, SceneEvent<Collider> e)
+    {
+        var listeners = e.PersistentListeners.ToArray();
+        return listeners.Select(l => l.Target is Behaviour station
+            ? $"{spot.Name} {kind}: {station.Name} {station.GetType().Name}.{l.Method.Name}"
+            : $"{spot.Name} {kind}: (scene call)");
+    }
+}
