@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Seamline.Game.Scenes;
 
 namespace Seamline.Desktop;
 
@@ -13,10 +14,11 @@ internal static class Program
         var pingHosts = new Option<string?>("--ping-hosts") { Description = "Comma-separated addresses for the connectivity check (default: SEAMLINE_PING_HOSTS)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
         var report = new Option<bool>("--report") { Description = "Print frame-time and allocation figures at exit." };
+        var printPosition = new Option<string?>("--print-position") { Description = "Print the world position of the object of this name at exit." };
 
         var root = new RootCommand("Seamline: run a small clothing factory.")
         {
-            headless, frames, screenshot, data, pingHosts, seed, report,
+            headless, frames, screenshot, data, pingHosts, seed, report, printPosition,
         };
         root.SetAction(result =>
         {
@@ -35,8 +37,10 @@ internal static class Program
                 PingHosts = ParseHosts(result.GetValue(pingHosts) ?? Environment.GetEnvironmentVariable("SEAMLINE_PING_HOSTS")),
                 Seed = result.GetValue(seed) ?? Environment.TickCount,
                 Report = result.GetValue(report),
+                PrintPosition = result.GetValue(printPosition),
             };
-            return GameHost.Run(options);
+            // Until the factory floor is built, the window shows the demonstration floor.
+            return GameHost.Run(options, DemoFloorScene.Build);
         });
         return root.Parse(args).Invoke();
     }
