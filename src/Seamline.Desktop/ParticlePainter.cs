@@ -26,8 +26,8 @@ internal sealed class ParticlePainter
         var effects = rendering.Particles;
         if (effects.Count == 0)
             return;
-        Rlgl.SetTexture(dot.Id);
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(dot.Id); // after Begin: a change of mode resets the batch's texture
         for (var e = 0; e < effects.Count; e++)
             Emit(effects[e], now, right, up);
         Rlgl.End();

@@ -97,8 +97,9 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text)
         var n = ImageFill.RadialPolygon(rect, amount, clockwise, points);
         if (n < 3)
             return;
-        Rlgl.SetTexture(t.Id);
+        // The texture after Begin: a change of mode resets the batch's texture.
         Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(t.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < n - 1; i++)
         {

@@ -19,6 +19,9 @@ public static class DemoFloorScene
 {
     public const string PlayerName = "Player";
 
+    /// Where the player stands when the floor opens.
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 1f);
+
     public static void Build(World world)
     {
         var scene = world.ActiveScene;
@@ -57,13 +60,13 @@ public static class DemoFloorScene
         var steel = new Material("Steel", Color.FromHex(0x5B6675));
         var dark = new Material("Rubber", Color.FromHex(0x2B2F36));
 
-        Station(scene, "fabric_machine_1", new Vector3(-5f, 0f, 10f), "Cutter", new Model("cutter",
+        Station(scene, "fabric_machine_1", new Vector3(-4.5f, 0f, 10f), "Cutter", new Model("cutter",
             new ModelPart(Primitive.Cube) { Offset = new(0f, 0.6f, 0f), Scale = new(2.6f, 1.2f, 1.8f) },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.3f, 0f), Scale = new(2.8f, 0.2f, 2f), Tint = new Color(0.75f, 0.75f, 0.8f) },
             new ModelPart(Primitive.Cylinder) { Offset = new(0f, 1.75f, 0f), Rotation = new(0f, 0f, 90f), Scale = new(0.7f, 2.2f, 0.7f), MaterialIndex = 1 }),
             new Material("Cutter", Color.FromHex(0x3A7BD5)), new Material("Roll1", Color.FromHex(0xD94F5C)));
 
-        var sewing = Station(scene, "sewing_machine_1", new Vector3(5f, 0f, 10f), "Sewing", new Model("sewing machine",
+        var sewing = Station(scene, "sewing_machine_1", new Vector3(4.5f, 0f, 10f), "Sewing", new Model("sewing machine",
             new ModelPart(Primitive.Cube) { Offset = new(0f, 0.45f, 0f), Scale = new(2.4f, 0.9f, 1.6f) },
             new ModelPart(Primitive.Cube) { Offset = new(-0.7f, 1.35f, 0f), Scale = new(0.5f, 0.9f, 0.6f) },
             new ModelPart(Primitive.Cube) { Offset = new(0.1f, 1.7f, 0f), Scale = new(2f, 0.35f, 0.6f) },
@@ -78,13 +81,13 @@ public static class DemoFloorScene
         steam.Color = new Color(1f, 1f, 1f, 0.8f);
         steam.Play();
 
-        Station(scene, "packing_machine_1", new Vector3(5f, 0f, 2f), "Packer", new Model("packer",
+        Station(scene, "packing_machine_1", new Vector3(4.5f, 0f, 4f), "Packer", new Model("packer",
             new ModelPart(Primitive.Cube) { Offset = new(0f, 0.7f, 0f), Scale = new(2.2f, 1.4f, 2f) },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.5f, 0f), Scale = new(1.4f, 0.2f, 1.2f), Tint = new Color(0.7f, 0.85f, 0.7f) },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.75f, 0f), Scale = new(0.6f, 0.3f, 0.6f), MaterialIndex = 1 }),
             new Material("Packer", Color.FromHex(0x3DAE6B)), new Material("Carton", Color.FromHex(0xC89B63)));
 
-        Station(scene, "truck_1", new Vector3(-4f, 0f, -7f), "Truck", new Model("truck",
+        var truck = Station(scene, "truck_1", new Vector3(-5.2f, 0f, -5f), "Truck", new Model("truck",
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.3f, 0.6f), Scale = new(2.2f, 1.8f, 3.6f), MaterialIndex = 1 },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 0.9f, -1.9f), Scale = new(2.2f, 1.3f, 1.4f) },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.35f, -2.62f), Scale = new(1.9f, 0.5f, 0.05f), Tint = new Color(0.3f, 0.45f, 0.6f) },
@@ -92,24 +95,25 @@ public static class DemoFloorScene
             new ModelPart(Primitive.Cylinder) { Offset = new(1.1f, 0.35f, -1.8f), Rotation = new(0f, 0f, 90f), Scale = new(0.7f, 0.3f, 0.7f), MaterialIndex = 2 },
             new ModelPart(Primitive.Cylinder) { Offset = new(-1.1f, 0.35f, 1.4f), Rotation = new(0f, 0f, 90f), Scale = new(0.7f, 0.3f, 0.7f), MaterialIndex = 2 },
             new ModelPart(Primitive.Cylinder) { Offset = new(1.1f, 0.35f, 1.4f), Rotation = new(0f, 0f, 90f), Scale = new(0.7f, 0.3f, 0.7f), MaterialIndex = 2 }),
-            new Material("Truck", Color.FromHex(0xD64545)), new Material("Trailer", Color.FromHex(0xF1F1EE)), dark);
+            new Material("Truck", Color.FromHex(0xD64545)), new Material("Trailer", Color.FromHex(0xDADDE2)), dark);
+        truck.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f); // parked along the dock, cab to the east
 
         // The belt from the cutter to the sewing machine: its stripes scroll toward the machine.
         var stripes = new ProceduralTexture("belt", TexturePattern.VerticalStripes, Color.FromHex(0x6B7380), Color.FromHex(0x2A2E34), size: 32, count: 2);
         var beltMaterial = new Material("Belt", Color.White) { Texture = stripes, TextureScale = new Vector2(6f, 1f) };
-        var belt = Box(scene, "Belt", Primitive.Cube, new Vector3(0f, 0.45f, 10f), new Vector3(6f, 0.2f, 0.9f), beltMaterial);
-        Box(scene, "Belt frame", Primitive.Cube, new Vector3(0f, 0.2f, 10f), new Vector3(6.2f, 0.4f, 1f), steel);
+        var belt = Box(scene, "Belt", Primitive.Cube, new Vector3(0f, 0.45f, 10f), new Vector3(5.2f, 0.2f, 0.9f), beltMaterial);
+        Box(scene, "Belt frame", Primitive.Cube, new Vector3(0f, 0.2f, 10f), new Vector3(5.4f, 0.4f, 1f), steel);
         world.Tweens.TextureOffset(belt.Material, new Vector2(-1f, 0f), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
 
         // A stack of rolls waiting at the cutter.
         var roll = new Material("Roll stack", Color.FromHex(0xD94F5C));
         for (var i = 0; i < 3; i++)
         {
-            var r = Box(scene, $"Roll {i + 1}", Primitive.Cylinder, new Vector3(-8.2f, 0.3f + i * 0.6f, 10f), new Vector3(0.6f, 1.6f, 0.6f), roll);
+            var r = Box(scene, $"Roll {i + 1}", Primitive.Cylinder, new Vector3(-7.4f, 0.3f + i * 0.6f, 10f), new Vector3(0.6f, 1.6f, 0.6f), roll);
             r.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
 
-        BuildPurchaseSpot(world, scene, new Vector3(-5f, 0.02f, 3f));
+        BuildPurchaseSpot(world, scene, new Vector3(-4.5f, 0.02f, 4f));
     }
 
     // A square on the floor with the price of what it buys and a bar that fills while one stands on it.
@@ -147,7 +151,7 @@ public static class DemoFloorScene
     private static GameObject BuildPlayer(Scene scene)
     {
         var player = new GameObject(PlayerName, scene) { Tag = "Animal" };
-        player.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        player.Transform.LocalPosition = PlayerStart;
         var body = player.AddComponent<MeshRenderer>();
         body.Model = new Model("worker",
             new ModelPart(Primitive.Capsule) { Offset = new(0f, 0.8f, 0f), Scale = new(0.8f, 0.8f, 0.8f) },

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Seamline.Game.Scenes;
+
+namespace Seamline.Desktop.Tests;
+
+[Collection(nameof(VirtualScreenCollection))]
+public sealed class WindowTests(VirtualScreen screen) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("seamline-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [DisplayFact]
+    public void The_window_shows_the_floor_with_the_stations_on_their_own_sides_and_reports_its_frames()
+    {
+        var shot = Path.Combine(_data, "shot.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "90", "--screenshot", shot, "--report");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Matches(@"report: \d+ frames, median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms, \d+ bytes allocated per frame", output);
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+
+        var counts = new Dictionary<int, int>();
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                var key = (r << 16) | (g << 8) | b;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+        Assert.True(counts.Count > 300, $"only {counts.Count} colours: the frame is close to blank");
+
+        // The floor: light, nearly grey tiles cover a good part of the picture.
+        var floor = 0;
+        foreach (var (key, n) in counts)
+        {
+            int r = key >> 16, g = (key >> 8) & 255, b = key & 255;
+            if (Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24)
+                floor += n;
+        }
+        Assert.True(floor > picture.Width * picture.Height / 4, $"floor-coloured pixels: {floor}");
+
+        // The cutter (blue) stands at x = -5, the sewing machine (orange) at x = +5: left and right of the player.
+        var blue = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160);
+        var orange = Centroid(picture, static (r, g, b) => r > 180 && g is > 80 and < 170 && b < 90);
+        Assert.True(blue.X < picture.Width / 2f, $"the cutter is drawn at x = {blue.X}");
+        Assert.True(orange.X > picture.Width / 2f, $"the sewing machine is drawn at x = {orange.X}");
+    }
+
+    [DisplayFact(needsKeyboard: true)]
+    public void Keys_held_in_the_window_walk_the_player_right_then_forward()
+    {
+        var env = screen.Environment();
+        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--print-position", DemoFloorScene.PlayerName), env, out var stdout, out var stderr);
+        try
+        {
+            var window = Tools.Run("xdotool", ["search", "--sync", "--name", "^Seamline$"], env, TimeSpan.FromSeconds(20)).Out
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            Xdotool(env, "windowfocus", "--sync", window);
+            Hold(env, "d", 0.8);
+            Hold(env, "Up", 0.8);
+        }
+        finally
+        {
+            GameProcess.Terminate(game.Id);
+        }
+        var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var moved = GameProcess.PrintedPosition(output, DemoFloorScene.PlayerName) - DemoFloorScene.PlayerStart;
+        // 0.8 s at 4 units a second each way, give or take the time the keys take to arrive.
+        Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
+    }
+
+    private static void Hold(Dictionary<string, string?> env, string key, double seconds)
+    {
+        Xdotool(env, "keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Xdotool(env, "keyup", key);
+    }
+
+    private static void Xdotool(Dictionary<string, string?> env, params string[] args)
+    {
+        var (code, _, error) = Tools.Run("xdotool", args, env, TimeSpan.FromSeconds(20));
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {error}");
+    }
+
+    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match)
+    {
+        var sum = Vector2.Zero;
+        var n = 0;
+        for (var y = 0; y < picture.Height / 2; y++) // the machines' half; the HUD's button is below
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (!match(r, g, b))
+                    continue;
+                sum += new Vector2(x, y);
+                n++;
+            }
+        }
+        Assert.True(n > 200, $"only {n} pixels of the colour looked for");
+        return sum / n;
+    }
+}
