@@ -33,6 +33,8 @@ internal sealed class MeshBatches : IDisposable
     private readonly List<Batch> _texturedInUse = [];
     private readonly TextureCache _textures;
     private RlMaterial _material;
+    private Frustum _view;
+    private Frustum? _light;
 
     private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
     private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
@@ -41,8 +43,9 @@ internal sealed class MeshBatches : IDisposable
     {
         _textures = textures;
         _meshes[Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[Sphere] = Raylib.GenMeshSphere(0.5f, 12, 16);
-        _meshes[Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+        // Few vertices: the software rasteriser shades vertices on one thread.
+        _meshes[Sphere] = Raylib.GenMeshSphere(0.5f, 8, 14);
+        _meshes[Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
         _meshes[Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[Quad] = _meshes[Plane];
         for (var i = 0; i < MeshCount; i++)
@@ -63,9 +66,15 @@ internal sealed class MeshBatches : IDisposable
     /// Draw calls the last <see cref="Draw"/> made.
     public int DrawCalls { get; private set; }
 
-    /// Gathers every listed renderer's parts.
-    public void Collect(RenderWorld rendering)
+    /// Parts left out because the camera (and the light) could not see them, at the last Collect.
+    public int Culled { get; private set; }
+
+    /// Gathers every listed renderer's parts that reach into the camera's view; shadow casters
+    /// that reach into the light's view (when there is one) are gathered for the shadow pass.
+    public void Collect(RenderWorld rendering, in Frustum view, Frustum? light)
     {
+        _view = view;
+        _light = light;
         for (var i = 0; i < MeshCount; i++)
         {
             _opaque[i].Count = 0;
@@ -76,6 +85,7 @@ internal sealed class MeshBatches : IDisposable
             _texturedInUse[i].Count = 0;
         _texturedInUse.Clear();
         InstanceCount = 0;
+        Culled = 0;
 
         var renderers = rendering.MeshRenderers;
         for (var r = 0; r < renderers.Count; r++)
@@ -152,40 +162,61 @@ internal sealed class MeshBatches : IDisposable
         var color = (material?.Color ?? EngineColor.White) * tint;
         if (color.A <= 0f)
             return;
+        // A bounding sphere: the shape's reach from its centre times the largest axis scale.
+        var reach = primitive switch
+        {
+            Primitive.Cube => 0.87f,
+            Primitive.Sphere => 0.5f,
+            Primitive.Capsule => 1f,
+            _ => 0.71f,
+        };
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var radius = reach * MathF.Sqrt(scale);
+        var center = world.Translation;
+        var seen = _view.Touches(center, radius);
+        casts &= _light is { } light && light.Touches(center, radius);
+        if (!seen && !casts)
+        {
+            Culled++;
+            return;
+        }
         var textured = material?.Texture is not null ? material : null;
         switch (primitive)
         {
             case Primitive.Cube:
-                Add(Cube, world, color, textured, casts);
+                Add(Cube, world, color, textured, seen, casts);
                 break;
             case Primitive.Sphere:
-                Add(Sphere, world, color, textured, casts);
+                Add(Sphere, world, color, textured, seen, casts);
                 break;
             case Primitive.Cylinder:
-                Add(Cylinder, world, color, textured, casts);
+                Add(Cylinder, world, color, textured, seen, casts);
                 break;
             case Primitive.Plane:
-                Add(Plane, world, color, textured, casts);
+                Add(Plane, world, color, textured, seen, casts);
                 break;
             case Primitive.Quad:
-                Add(Quad, world, color, textured, casts);
+                Add(Quad, world, color, textured, seen, casts);
                 break;
             case Primitive.Capsule:
                 // A cylinder of height 1 between two half-spheres of diameter 1: 2 units tall.
-                Add(Cylinder, world, color, textured, casts);
-                Add(Sphere, CapsuleTop * world, color, textured, casts);
-                Add(Sphere, CapsuleBottom * world, color, textured, casts);
+                Add(Cylinder, world, color, textured, seen, casts);
+                Add(Sphere, CapsuleTop * world, color, textured, seen, casts);
+                Add(Sphere, CapsuleBottom * world, color, textured, seen, casts);
                 break;
         }
     }
 
-    private void Add(int mesh, Matrix4x4 world, EngineColor color, Engine.Rendering.Material? textured, bool casts)
+    private void Add(int mesh, Matrix4x4 world, EngineColor color, Engine.Rendering.Material? textured, bool seen, bool casts)
     {
         // raylib wants column vectors: the transpose of the engine's row-vector matrix. Its bottom
         // row is then free (an affine matrix has 0, 0, 0, 1 there) and carries the colour.
         var m = Matrix4x4.Transpose(_meshFit[mesh] * world);
         if (casts)
             _casters[mesh].Add(m);
+        if (!seen)
+            return;
         m.M41 = color.R;
         m.M42 = color.G;
         m.M43 = color.B;

@@ -86,14 +86,19 @@ internal sealed class RaylibRenderer : IDisposable
 
     private void DrawWorld(World world, RenderWorld rendering, Camera camera, Vector2 size)
     {
-        _batches.Collect(rendering);
         var light = rendering.MainLight;
         var shadows = rendering.Quality.Shadows && light is { CastShadows: true };
+        var projection = camera.GetProjectionMatrix(size.X / size.Y);
+        var view = camera.ViewMatrix;
         if (shadows)
         {
             _shadowMap ??= new ShadowMap();
             FitShadows(_shadowMap, camera, light!, size);
-            _shadowMap.Render(_batches, _shaders.Depth);
+        }
+        _batches.Collect(rendering, new Frustum(view * projection), shadows ? new Frustum(_shadowMap!.ViewProjection) : null);
+        if (shadows)
+        {
+            _shadowMap!.Render(_batches, _shaders.Depth);
             ShadowsDrawn = true;
         }
 
@@ -117,8 +122,8 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(size.X / size.Y)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
         SetLighting(rendering, light, shadows);

@@ -28,7 +28,11 @@ internal sealed class SceneShaders : IDisposable
             fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // The cofactor matrix turns normals as the inverse transpose does, up to a positive
+            // factor (the normal is normalised per pixel), for a fraction of the work.
+            mat3 m = mat3(model);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2])));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragLightPosition = lightViewProjection * world;
             gl_Position = mvp * world;
