@@ -7,6 +7,11 @@ namespace Seamline.Desktop;
 ///
 /// Every instance matrix arrives in raylib's layout with the instance's colour packed into its
 /// bottom row (r, g, b, a); the vertex shader takes the colour out and puts 0, 0, 0, 1 back.
+///
+/// Both shaders read the instance matrix at the same fixed attribute slots (8 to 11, past
+/// raylib's mesh attributes): raylib attaches it to the mesh's vertex array, which keeps it, so
+/// a linker's own choice (say, the texture-coordinate slot in the depth shader, which has none)
+/// would leave the lit pass reading instance data as texture coordinates.
 internal sealed class SceneShaders : IDisposable
 {
     private const string LitVertex = """
@@ -14,7 +19,7 @@ internal sealed class SceneShaders : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform vec4 uvTransform;
@@ -83,7 +88,7 @@ internal sealed class SceneShaders : IDisposable
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {

@@ -54,6 +54,34 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     [DisplayFact(needsKeyboard: true)]
     public void Keys_held_in_the_window_walk_the_player_right_then_forward()
     {
+        var moved = PlayWithWindow((env, window) =>
+        {
+            Hold(env, "d", 0.8);
+            Hold(env, "Up", 0.8);
+        });
+
+        // 0.8 s at 4 units a second each way, give or take the time the keys take to arrive.
+        Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
+    }
+
+    [DisplayFact(needsKeyboard: true)]
+    public void A_drag_on_the_floor_walks_the_player_but_a_drag_that_starts_on_a_button_does_not()
+    {
+        // The shadows button sits at the bottom right of the 540 x 960 window.
+        var moved = PlayWithWindow((env, window) =>
+        {
+            Drag(env, window, from: (445, 902), to: (300, 902), seconds: 0.6);
+            Drag(env, window, from: (270, 600), to: (270, 480), seconds: 0.8);
+        });
+
+        // Only the second drag walks: up the screen is forward. The first went to the button.
+        Assert.True(moved.Z > 1.5f && MathF.Abs(moved.X) < 0.3f, $"the player moved by {moved}");
+    }
+
+    // Starts the game, lets the script play into its window, stops it and returns how far the
+    // player walked from the start.
+    private Vector3 PlayWithWindow(Action<Dictionary<string, string?>, string> play)
+    {
         var env = screen.Environment();
         using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--print-position", DemoFloorScene.PlayerName), env, out var stdout, out var stderr);
         try
@@ -61,19 +89,27 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
             var window = Tools.Run("xdotool", ["search", "--sync", "--name", "^Seamline$"], env, TimeSpan.FromSeconds(20)).Out
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
             Xdotool(env, "windowfocus", "--sync", window);
-            Hold(env, "d", 0.8);
-            Hold(env, "Up", 0.8);
+            play(env, window);
         }
         finally
         {
             GameProcess.Terminate(game.Id);
         }
         var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
-
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
-        var moved = GameProcess.PrintedPosition(output, DemoFloorScene.PlayerName) - DemoFloorScene.PlayerStart;
-        // 0.8 s at 4 units a second each way, give or take the time the keys take to arrive.
-        Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
+        return GameProcess.PrintedPosition(output, DemoFloorScene.PlayerName) - DemoFloorScene.PlayerStart;
+    }
+
+    private static void Drag(Dictionary<string, string?> env, string window, (int X, int Y) from, (int X, int Y) to, double seconds)
+    {
+        Xdotool(env, "mousemove", "--window", window, $"{from.X}", $"{from.Y}");
+        Thread.Sleep(100);
+        Xdotool(env, "mousedown", "1");
+        Thread.Sleep(100);
+        Xdotool(env, "mousemove", "--window", window, $"{to.X}", $"{to.Y}");
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Xdotool(env, "mouseup", "1");
+        Thread.Sleep(100);
     }
 
     private static void Hold(Dictionary<string, string?> env, string key, double seconds)
