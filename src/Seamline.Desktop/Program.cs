@@ -5,6 +5,15 @@ namespace Seamline.Desktop;
 
 internal static class Program
 {
+    /// Until the factory's main scene is built, the window opens on the demonstration floor.
+    private const string DefaultScene = "demo";
+
+    /// The scenes the program can open, by the name --scene takes.
+    private static readonly Dictionary<string, Action<Engine.Objects.World>> Scenes = new()
+    {
+        ["demo"] = DemoFloorScene.Build,
+    };
+
     private static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run the game without a window." };
@@ -15,10 +24,11 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
         var report = new Option<bool>("--report") { Description = "Print frame-time and allocation figures at exit." };
         var printPosition = new Option<string?>("--print-position") { Description = "Print the world position of the object of this name at exit." };
+        var sceneName = new Option<string>("--scene") { Description = $"The scene to open: {string.Join(", ", Scenes.Keys)} (default: {DefaultScene}).", DefaultValueFactory = _ => DefaultScene };
 
         var root = new RootCommand("Seamline: run a small clothing factory.")
         {
-            headless, frames, screenshot, data, pingHosts, seed, report, printPosition,
+            headless, frames, screenshot, data, pingHosts, seed, report, printPosition, sceneName,
         };
         root.SetAction(result =>
         {
@@ -26,6 +36,12 @@ internal static class Program
             if (n < 0)
             {
                 Console.Error.WriteLine("--frames must be 0 or more.");
+                return 2;
+            }
+            var name = result.GetValue(sceneName) ?? DefaultScene;
+            if (!Scenes.TryGetValue(name, out var buildScene))
+            {
+                Console.Error.WriteLine($"There is no scene \"{name}\"; the scenes are: {string.Join(", ", Scenes.Keys)}.");
                 return 2;
             }
             var options = new DesktopOptions
@@ -39,8 +55,7 @@ internal static class Program
                 Report = result.GetValue(report),
                 PrintPosition = result.GetValue(printPosition),
             };
-            // Until the factory floor is built, the window shows the demonstration floor.
-            return GameHost.Run(options, DemoFloorScene.Build);
+            return GameHost.Run(options, buildScene);
         });
         return root.Parse(args).Invoke();
     }

@@ -49,6 +49,21 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         var orange = Centroid(picture, static (r, g, b) => r > 180 && g is > 80 and < 170 && b < 90);
         Assert.True(blue.X < picture.Width / 2f, $"the cutter is drawn at x = {blue.X}");
         Assert.True(orange.X > picture.Width / 2f, $"the sewing machine is drawn at x = {orange.X}");
+
+        // The belt between them (a textured shadow caster) shows its stripes, light and dark.
+        int light = 0, dark = 0;
+        for (var y = 190; y <= 210; y++)
+        {
+            for (var x = 190; x <= 350; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (Math.Max(r, Math.Max(g, b)) < 80)
+                    dark++;
+                else if (r > 95 && b > 110 && r < 160)
+                    light++;
+            }
+        }
+        Assert.True(light > 300 && dark > 300, $"belt stripes: {light} light and {dark} dark pixels");
     }
 
     [DisplayFact(needsKeyboard: true)]
