@@ -87,7 +87,7 @@ public static class DemoFloorScene
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.75f, 0f), Scale = new(0.6f, 0.3f, 0.6f), MaterialIndex = 1 }),
             new Material("Packer", Color.FromHex(0x3DAE6B)), new Material("Carton", Color.FromHex(0xC89B63)));
 
-        var truck = Station(scene, "truck_1", new Vector3(-5.2f, 0f, -5f), "Truck", new Model("truck",
+        var truck = Station(scene, "truck_1", new Vector3(-4.4f, 0f, -5.5f), "Truck", new Model("truck",
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.3f, 0.6f), Scale = new(2.2f, 1.8f, 3.6f), MaterialIndex = 1 },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 0.9f, -1.9f), Scale = new(2.2f, 1.3f, 1.4f) },
             new ModelPart(Primitive.Cube) { Offset = new(0f, 1.35f, -2.62f), Scale = new(1.9f, 0.5f, 0.05f), Tint = new Color(0.3f, 0.45f, 0.6f) },
@@ -97,6 +97,7 @@ public static class DemoFloorScene
             new ModelPart(Primitive.Cylinder) { Offset = new(1.1f, 0.35f, 1.4f), Rotation = new(0f, 0f, 90f), Scale = new(0.7f, 0.3f, 0.7f), MaterialIndex = 2 }),
             new Material("Truck", Color.FromHex(0xD64545)), new Material("Trailer", Color.FromHex(0xDADDE2)), dark);
         truck.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f); // parked along the dock, cab to the east
+        truck.GetComponentInChildren<WorldLabel>()!.WorldOffset = new Vector3(1.4f, 3.2f, 0f); // over the cab
 
         // The belt from the cutter to the sewing machine: its stripes scroll toward the machine.
         var stripes = new ProceduralTexture("belt", TexturePattern.VerticalStripes, Color.FromHex(0x6B7380), Color.FromHex(0x2A2E34), size: 32, count: 2);
