@@ -115,6 +115,8 @@ internal static class GameHost
                 audio.Update();
                 stats?.EndFrame(frame);
             }
+            if (stats is not null)
+                Console.WriteLine(renderer.Summary());
         }
         finally
         {

@@ -48,14 +48,16 @@ internal sealed class RaylibRenderer : IDisposable
     /// Whether the last frame drew shadows.
     public bool ShadowsDrawn { get; private set; }
 
-    public int Instances => _batches.InstanceCount;
+    /// What the last frame drew, for --report.
+    public string Summary() =>
+        $"render: {_batches.InstanceCount} mesh instances in {_batches.DrawCalls} draws ({_batches.Culled} parts out of view), {_particles.Count} particles, shadows {(ShadowsDrawn ? "on" : "off")}";
 
     /// Draws one frame (BeginDrawing to EndDrawing). A screenshot, when asked for, is taken of
     /// the finished picture before it is presented.
     public void Draw(World world, VirtualJoystick? joystick = null, string? screenshot = null)
     {
         var rendering = world.Rendering;
-        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         var camera = rendering.MainCamera;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlConvert.ToRl(camera?.BackgroundColor ?? Engine.Rendering.Color.Black));
