@@ -39,14 +39,15 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         foreach (var (key, n) in counts)
         {
             int r = key >> 16, g = (key >> 8) & 255, b = key & 255;
-            if (Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24)
+            if (IsFloor(r, g, b))
                 floor += n;
         }
         Assert.True(floor > picture.Width * picture.Height / 4, $"floor-coloured pixels: {floor}");
 
         // The cutter (blue) stands at x = -5, the sewing machine (orange) at x = +5: left and right of the player.
-        var blue = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160);
-        var orange = Centroid(picture, static (r, g, b) => r > 180 && g is > 80 and < 170 && b < 90);
+        // (In the machines' half: the HUD's blue button is below.)
+        var blue = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160, top: 0, bottom: picture.Height / 2);
+        var orange = Centroid(picture, static (r, g, b) => r > 180 && g is > 80 and < 170 && b < 90, top: 0, bottom: picture.Height / 2);
         Assert.True(blue.X < picture.Width / 2f, $"the cutter is drawn at x = {blue.X}");
         Assert.True(orange.X > picture.Width / 2f, $"the sewing machine is drawn at x = {orange.X}");
 
@@ -64,6 +65,35 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
             }
         }
         Assert.True(light > 300 && dark > 300, $"belt stripes: {light} light and {dark} dark pixels");
+    }
+
+    [DisplayFact(needsKeyboard: true)]
+    public void After_a_resize_the_world_and_the_interface_fill_the_new_window()
+    {
+        var env = screen.Environment();
+        var shot = Path.Combine(_data, "wide.png");
+        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--frames", "600", "--screenshot", shot), env, out var stdout, out var stderr);
+        var window = FindWindow(env);
+        Xdotool(env, "windowsize", window, "960", "600");
+        var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((960, 600), (picture.Width, picture.Height));
+        // Floor tiles reach the right quarter, and the button (blue) keeps to the right edge.
+        var floorRight = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = picture.Width * 3 / 4; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (IsFloor(r, g, b))
+                    floorRight++;
+            }
+        }
+        Assert.True(floorRight > 5000, $"floor pixels in the right quarter: {floorRight}");
+        var button = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160, top: picture.Height / 2, bottom: picture.Height);
+        Assert.True(button.X > picture.Width * 0.85f, $"the button is drawn at x = {button.X}");
     }
 
     [DisplayFact(needsKeyboard: true)]
@@ -101,8 +131,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--print-position", DemoFloorScene.PlayerName), env, out var stdout, out var stderr);
         try
         {
-            var window = Tools.Run("xdotool", ["search", "--sync", "--name", "^Seamline$"], env, TimeSpan.FromSeconds(20)).Out
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            var window = FindWindow(env);
             Xdotool(env, "windowfocus", "--sync", window);
             play(env, window);
         }
@@ -127,6 +156,13 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Thread.Sleep(100);
     }
 
+    private static string FindWindow(Dictionary<string, string?> env) =>
+        Tools.Run("xdotool", ["search", "--sync", "--name", "^Seamline$"], env, TimeSpan.FromSeconds(20)).Out
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
+    private static bool IsFloor(int r, int g, int b) =>
+        Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24;
+
     private static void Hold(Dictionary<string, string?> env, string key, double seconds)
     {
         Xdotool(env, "keydown", key);
@@ -140,11 +176,11 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {error}");
     }
 
-    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match)
+    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom)
     {
         var sum = Vector2.Zero;
         var n = 0;
-        for (var y = 0; y < picture.Height / 2; y++) // the machines' half; the HUD's button is below
+        for (var y = top; y < bottom; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {
