@@ -6,13 +6,13 @@ namespace Seamline.Desktop.Tests;
 /// cannot run it is never taken for a pass.
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute(bool needsKeyboard = false)
+    public DisplayFactAttribute(bool needsXdotool = false)
     {
         if (Environment.GetEnvironmentVariable("SEAMLINE_REQUIRE_DISPLAY_TESTS") == "1")
             return;
         if (Tools.Find("Xvfb") is null)
             Skip = "Xvfb is not installed (apt-get install xvfb): the window tests need a virtual screen.";
-        else if (needsKeyboard && Tools.Find("xdotool") is null)
-            Skip = "xdotool is not installed (apt-get install xdotool): the input test types into the window with it.";
+        else if (needsXdotool && Tools.Find("xdotool") is null)
+            Skip = "xdotool is not installed (apt-get install xdotool): the input and resize tests drive the window with it.";
     }
 }

@@ -67,7 +67,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(light > 300 && dark > 300, $"belt stripes: {light} light and {dark} dark pixels");
     }
 
-    [DisplayFact(needsKeyboard: true)]
+    [DisplayFact(needsXdotool: true)]
     public void After_a_resize_the_world_and_the_interface_fill_the_new_window()
     {
         var env = screen.Environment();
@@ -96,7 +96,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(button.X > picture.Width * 0.85f, $"the button is drawn at x = {button.X}");
     }
 
-    [DisplayFact(needsKeyboard: true)]
+    [DisplayFact(needsXdotool: true)]
     public void Keys_held_in_the_window_walk_the_player_right_then_forward()
     {
         var moved = PlayWithWindow((env, window) =>
@@ -109,7 +109,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
     }
 
-    [DisplayFact(needsKeyboard: true)]
+    [DisplayFact(needsXdotool: true)]
     public void A_drag_on_the_floor_walks_the_player_but_a_drag_that_starts_on_a_button_does_not()
     {
         // The shadows button sits at the bottom right of the 540 x 960 window.
