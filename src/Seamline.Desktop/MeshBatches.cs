@@ -284,6 +284,5 @@ internal sealed class MeshBatches : IDisposable
             }
             Instances[Count++] = m;
         }
-
     }
 }
