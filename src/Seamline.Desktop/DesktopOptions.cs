@@ -22,6 +22,9 @@ internal sealed record DesktopOptions
     /// Print frame-time and allocation figures at exit.
     public bool Report { get; init; }
 
+    /// Name of an object whose world position is printed at exit (for scripts and tests).
+    public string? PrintPosition { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

@@ -1,15 +1,21 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Seamline.Engine.Audio;
+using Seamline.Engine.Input;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
 using Seamline.Engine.Timing;
+using Seamline.Engine.Ui;
 
 namespace Seamline.Desktop;
 
-/// Runs the world: in a window (draw, input, sound) or headless (simulation only).
+/// Runs the world: in a window (draw, input, sound) or headless (simulation only). The scene is
+/// whatever <c>buildScene</c> puts into the world once its services are registered.
 internal static class GameHost
 {
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, Action<World> buildScene)
     {
         if (!options.Headless)
         {
@@ -30,24 +36,35 @@ internal static class GameHost
             LogSinks = [new ConsoleLogSink()],
         });
         DesktopServices.Register(world, options.PingHosts);
+
+        // Ctrl+C and a polite kill end the run between two frames, so the save is written whole.
+        using var stop = new CancellationTokenSource();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
         var stats = options.Report ? new FrameStats() : null;
-        var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+        var code = options.Headless
+            ? RunHeadless(world, options, buildScene, stats, stop.Token)
+            : RunWindow(world, options, buildScene, stats, stop.Token);
+        if (options.PrintPosition is { } name)
+            Console.WriteLine(PositionLine(world, name));
         world.Quit();
         if (stats is not null)
             Console.WriteLine(stats.Summary());
         return code;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
     }
 
-    private static int RunHeadless(World world, DesktopOptions options, FrameStats? stats)
+    private static int RunHeadless(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop)
     {
         if (options.Screenshot is not null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless.");
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
+        buildScene(world);
         for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
         {
             if (stop.IsCancellationRequested)
@@ -59,19 +76,29 @@ internal static class GameHost
         return 0;
     }
 
-    private static int RunWindow(World world, DesktopOptions options, FrameStats? stats)
+    private static int RunWindow(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Seamline");
         try
         {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes panels)
             // A scripted run (--frames) goes as fast as it can; a player gets a steady 60.
             Raylib.SetTargetFPS(options.Frames > 0 ? 0 : 60);
+            using var renderer = new RaylibRenderer(world.Log);
+            using var audio = RaylibAudio.Open(world.Log);
+            var input = new RaylibInput();
+            world.Services.Set<IInputSource>(input);
+            world.Services.Set<IAudioBackend>(audio);
+            buildScene(world);
+
             var focused = true;
+            string? screenshot = null;
+            var draw = () => renderer.Draw(world, input.Joystick, screenshot);
             for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || stop.IsCancellationRequested)
                     break;
                 var nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
@@ -80,10 +107,16 @@ internal static class GameHost
                     world.SetFocused(focused);
                 }
                 stats?.BeginFrame();
-                var last = options.Frames > 0 && frame == options.Frames - 1;
-                world.Frame(() => Draw(last ? options.Screenshot : null, world));
+                var window = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+                world.Ui.WindowSize = window;
+                input.Poll(world.Ui, window);
+                screenshot = options.Frames > 0 && frame == options.Frames - 1 ? options.Screenshot : null;
+                world.Frame(draw);
+                audio.Update();
                 stats?.EndFrame(frame);
             }
+            if (stats is not null)
+                Console.WriteLine(renderer.Summary());
         }
         finally
         {
@@ -92,20 +125,16 @@ internal static class GameHost
         return 0;
     }
 
-    private static void Draw(string? screenshot, World world)
+    private static string PositionLine(World world, string name)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(232, 226, 214, 255));
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        const string title = "Seamline";
-        var size = Math.Max(24, w / 10);
-        Raylib.DrawText(title, (w - Raylib.MeasureText(title, size)) / 2, h / 3, size, new Color(60, 72, 96, 255));
-        Raylib.DrawRectangle(w / 4, h / 3 + size + 16, w / 2, 8, new Color(214, 96, 72, 255));
-        var info = $"frame {world.Time.FrameCount}";
-        Raylib.DrawText(info, 12, h - 28, 16, new Color(110, 110, 110, 255));
-        if (screenshot is not null)
-            Screenshots.Save(screenshot, world.Log);
-        Raylib.EndDrawing();
+        foreach (var scene in world.Scenes)
+        {
+            if (scene.Find(name) is { } found)
+            {
+                var p = found.Transform.Position;
+                return FormattableString.Invariant($"position {name} {p.X:F3} {p.Y:F3} {p.Z:F3}");
+            }
+        }
+        return $"position {name} not found";
     }
 }

@@ -1,9 +1,19 @@
 using System.CommandLine;
+using Seamline.Game.Scenes;
 
 namespace Seamline.Desktop;
 
 internal static class Program
 {
+    /// Until the factory's main scene is built, the window opens on the demonstration floor.
+    private const string DefaultScene = "demo";
+
+    /// The scenes the program can open, by the name --scene takes.
+    private static readonly Dictionary<string, Action<Engine.Objects.World>> Scenes = new()
+    {
+        ["demo"] = DemoFloorScene.Build,
+    };
+
     private static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run the game without a window." };
@@ -13,10 +23,12 @@ internal static class Program
         var pingHosts = new Option<string?>("--ping-hosts") { Description = "Comma-separated addresses for the connectivity check (default: SEAMLINE_PING_HOSTS)." };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers." };
         var report = new Option<bool>("--report") { Description = "Print frame-time and allocation figures at exit." };
+        var printPosition = new Option<string?>("--print-position") { Description = "Print the world position of the object of this name at exit." };
+        var sceneName = new Option<string>("--scene") { Description = $"The scene to open: {string.Join(", ", Scenes.Keys)} (default: {DefaultScene}).", DefaultValueFactory = _ => DefaultScene };
 
         var root = new RootCommand("Seamline: run a small clothing factory.")
         {
-            headless, frames, screenshot, data, pingHosts, seed, report,
+            headless, frames, screenshot, data, pingHosts, seed, report, printPosition, sceneName,
         };
         root.SetAction(result =>
         {
@@ -24,6 +36,12 @@ internal static class Program
             if (n < 0)
             {
                 Console.Error.WriteLine("--frames must be 0 or more.");
+                return 2;
+            }
+            var name = result.GetValue(sceneName) ?? DefaultScene;
+            if (!Scenes.TryGetValue(name, out var buildScene))
+            {
+                Console.Error.WriteLine($"There is no scene \"{name}\"; the scenes are: {string.Join(", ", Scenes.Keys)}.");
                 return 2;
             }
             var options = new DesktopOptions
@@ -35,8 +53,9 @@ internal static class Program
                 PingHosts = ParseHosts(result.GetValue(pingHosts) ?? Environment.GetEnvironmentVariable("SEAMLINE_PING_HOSTS")),
                 Seed = result.GetValue(seed) ?? Environment.TickCount,
                 Report = result.GetValue(report),
+                PrintPosition = result.GetValue(printPosition),
             };
-            return GameHost.Run(options);
+            return GameHost.Run(options, buildScene);
         });
         return root.Parse(args).Invoke();
     }

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+using Seamline.Engine.Logging;
+using Seamline.Engine.Ui;
+using EngineColor = Seamline.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Seamline.Desktop;
+
+/// Draws the interface's text in the bundled DejaVu Sans (bold from <see cref="BoldFrom"/>
+/// pixels up, where the regular face starts to look thin), glyph by glyph, so coloured runs,
+/// several lines and alignment need no strings of their own and no allocation.
+internal sealed class TextPainter : IDisposable
+{
+    /// Text this tall (pixels) and taller is drawn in the bold face.
+    public const float BoldFrom = 18f;
+
+    private const int AtlasSize = 72;
+    private const float LineSpacing = 1.2f;
+
+    private readonly Face _regular;
+    private readonly Face _bold;
+
+    public TextPainter(Log log)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var codepoints = Codepoints();
+        _regular = Face.Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints, log);
+        _bold = Face.Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints, log);
+    }
+
+    /// Width in pixels of one line of text at a height of <paramref name="size"/> pixels.
+    public float MeasureLine(ReadOnlySpan<char> text, float size) => FaceFor(size).Measure(text, size);
+
+    /// Draws a label inside <paramref name="rect"/> at its alignment, <paramref name="size"/>
+    /// pixels tall, its colours' alpha times <paramref name="alpha"/>. With
+    /// <paramref name="shadow"/> a dark copy sits one pixel below and right, for text over the world.
+    public void Draw(TextLabel label, Rect rect, float size, float alpha, bool shadow = false)
+    {
+        if (size < 1f || alpha <= 0f)
+            return;
+        var text = label.PlainText;
+        if (text.Length == 0)
+            return;
+        var face = FaceFor(size);
+        var runs = label.Runs;
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+                lines++;
+        }
+        var lineHeight = size * LineSpacing;
+        var height = size + (lines - 1) * lineHeight;
+        var y = label.Alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => rect.Top,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => rect.Bottom - height,
+            _ => rect.Center.Y - height * 0.5f,
+        };
+        var run = 0;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = text.Length;
+            var line = text.AsSpan(start, end - start);
+            var width = face.Measure(line, size);
+            var x = label.Alignment switch
+            {
+                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => rect.Left,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => rect.Right - width,
+                _ => rect.Center.X - width * 0.5f,
+            };
+            var pen = new Vector2(MathF.Round(x), MathF.Round(y));
+            for (var i = 0; i < line.Length; i++)
+            {
+                var at = start + i;
+                while (run < runs.Count - 1 && at >= runs[run].Start + runs[run].Length)
+                    run++;
+                var color = runs.Count > 0 && runs[run].Color is { } c ? c : label.Color;
+                var cp = (int)line[i];
+                if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(line[i], line[i + 1]);
+                    i++;
+                }
+                pen.X += face.DrawGlyph(cp, pen, size, color, alpha, shadow);
+            }
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+
+    private Face FaceFor(float size) => size >= BoldFrom ? _bold : _regular;
+
+    // Printable ASCII and Latin-1, and the few signs the game's texts use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 256; c++)
+            list.Add(c);
+        list.AddRange([0x20AC, 0x20B9, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x2212, 0x00D7]);
+        return [.. list];
+    }
+
+    /// One loaded font: its atlas and the advance of every glyph.
+    private sealed class Face : IDisposable
+    {
+        private readonly Font _font;
+        private readonly bool _owned;
+        private readonly Dictionary<int, int> _glyphs = [];
+        private readonly int[] _latin = new int[256];
+        private readonly float[] _advance;
+
+        private Face(Font font, bool owned)
+        {
+            _font = font;
+            _owned = owned;
+            _advance = new float[font.GlyphCount];
+            Array.Fill(_latin, -1);
+            unsafe
+            {
+                for (var i = 0; i < font.GlyphCount; i++)
+                {
+                    var g = font.Glyphs[i];
+                    _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+                    _glyphs[g.Value] = i;
+                    if (g.Value is >= 0 and < 256)
+                        _latin[g.Value] = i;
+                }
+            }
+        }
+
+        public static Face Load(string path, int[] codepoints, Log log)
+        {
+            if (!File.Exists(path))
+            {
+                log.Warning($"The font {path} is missing; text falls back to raylib's own font.");
+                return new Face(Raylib.GetFontDefault(), owned: false);
+            }
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            font.Texture = texture;
+            return new Face(font, owned: true);
+        }
+
+        public float Measure(ReadOnlySpan<char> text, float size)
+        {
+            var scale = size / _font.BaseSize;
+            var width = 0f;
+            for (var i = 0; i < text.Length; i++)
+            {
+                var cp = (int)text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                    i++;
+                }
+                width += _advance[Index(cp)] * scale;
+            }
+            return width;
+        }
+
+        /// Draws one glyph with its top-left at <paramref name="pen"/>; returns its advance.
+        public float DrawGlyph(int cp, Vector2 pen, float size, EngineColor color, float alpha, bool shadow)
+        {
+            var index = Index(cp);
+            if (cp != ' ' && cp != '\t')
+            {
+                var drawn = Glyph(index);
+                if (shadow)
+                    Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(1f, 1.5f), size, new RlColor(0, 0, 0, (int)(150 * alpha * color.A)));
+                Raylib.DrawTextCodepoint(_font, drawn, pen, size, RlConvert.ToRl(color, alpha));
+            }
+            return _advance[index] * size / _font.BaseSize;
+        }
+
+        public void Dispose()
+        {
+            if (_owned)
+                Raylib.UnloadFont(_font);
+        }
+
+        private unsafe int Glyph(int index) => _font.Glyphs[index].Value;
+
+        // The glyph of a codepoint; '?' for one the atlas lacks.
+        private int Index(int cp)
+        {
+            if (cp is >= 0 and < 256 && _latin[cp] >= 0)
+                return _latin[cp];
+            if (_glyphs.TryGetValue(cp, out var i))
+                return i;
+            return _latin['?'] >= 0 ? _latin['?'] : 0;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+
+namespace Seamline.Desktop.Tests;
+
+/// Starts the game program from the test's output folder, always with loopback pings only and
+/// a save folder of the test's own.
+internal static partial class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);
+
+    /// The window tests look at the demonstration floor, whatever the program opens by default.
+    public static string[] Arguments(string dataFolder, params string[] more) =>
+        ["Seamline.Desktop.dll", "--scene", "demo", "--data", dataFolder, "--ping-hosts", "127.0.0.1", .. more];
+
+    public static (int Code, string Out, string Err) Run(IDictionary<string, string?> env, string dataFolder, params string[] more) =>
+        Tools.Run("dotnet", Arguments(dataFolder, more), env, Timeout);
+
+    /// The position the game printed at exit for --print-position.
+    public static Vector3 PrintedPosition(string output, string name)
+    {
+        var m = PositionLine().Match(output);
+        Assert.True(m.Success && m.Groups[1].Value == name, $"no position of {name} in the output:\n{output}");
+        return new Vector3(Parse(m.Groups[2].Value), Parse(m.Groups[3].Value), Parse(m.Groups[4].Value));
+    }
+
+    /// Asks a program to stop as a window manager or a service manager would (SIGTERM).
+    public static void Terminate(int pid) => _ = Kill(pid, 15);
+
+    private static float Parse(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"position (\S+) (-?[\d.]+) (-?[\d.]+) (-?[\d.]+)")]
+    private static partial Regex PositionLine();
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Seamline.Game.Scenes;
+
+namespace Seamline.Desktop.Tests;
+
+[Collection(nameof(VirtualScreenCollection))]
+public sealed class WindowTests(VirtualScreen screen) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("seamline-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [DisplayFact]
+    public void The_window_shows_the_floor_with_the_stations_on_their_own_sides_and_reports_its_frames()
+    {
+        var shot = Path.Combine(_data, "shot.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "90", "--screenshot", shot, "--report");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Matches(@"report: \d+ frames, median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms, \d+ bytes allocated per frame", output);
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+
+        var counts = new Dictionary<int, int>();
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                var key = (r << 16) | (g << 8) | b;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+        Assert.True(counts.Count > 300, $"only {counts.Count} colours: the frame is close to blank");
+
+        // The floor: light, nearly grey tiles cover a good part of the picture.
+        var floor = 0;
+        foreach (var (key, n) in counts)
+        {
+            int r = key >> 16, g = (key >> 8) & 255, b = key & 255;
+            if (IsFloor(r, g, b))
+                floor += n;
+        }
+        Assert.True(floor > picture.Width * picture.Height / 4, $"floor-coloured pixels: {floor}");
+
+        // The cutter (blue) stands at x = -5, the sewing machine (orange) at x = +5: left and right of the player.
+        // (In the machines' half: the HUD's blue button is below.)
+        var blue = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160, top: 0, bottom: picture.Height / 2);
+        var orange = Centroid(picture, static (r, g, b) => r > 180 && g is > 80 and < 170 && b < 90, top: 0, bottom: picture.Height / 2);
+        Assert.True(blue.X < picture.Width / 2f, $"the cutter is drawn at x = {blue.X}");
+        Assert.True(orange.X > picture.Width / 2f, $"the sewing machine is drawn at x = {orange.X}");
+
+        // The belt between them (a textured shadow caster) shows its stripes, light and dark.
+        int light = 0, dark = 0;
+        for (var y = 190; y <= 210; y++)
+        {
+            for (var x = 190; x <= 350; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (Math.Max(r, Math.Max(g, b)) < 80)
+                    dark++;
+                else if (r > 95 && b > 110 && r < 160)
+                    light++;
+            }
+        }
+        Assert.True(light > 300 && dark > 300, $"belt stripes: {light} light and {dark} dark pixels");
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void After_a_resize_the_world_and_the_interface_fill_the_new_window()
+    {
+        var env = screen.Environment();
+        var shot = Path.Combine(_data, "wide.png");
+        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--frames", "600", "--screenshot", shot), env, out var stdout, out var stderr);
+        var window = FindWindow(env);
+        Xdotool(env, "windowsize", window, "960", "600");
+        var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((960, 600), (picture.Width, picture.Height));
+        // Floor tiles reach the right quarter, and the button (blue) keeps to the right edge.
+        var floorRight = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = picture.Width * 3 / 4; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (IsFloor(r, g, b))
+                    floorRight++;
+            }
+        }
+        Assert.True(floorRight > 5000, $"floor pixels in the right quarter: {floorRight}");
+        var button = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160, top: picture.Height / 2, bottom: picture.Height);
+        Assert.True(button.X > picture.Width * 0.85f, $"the button is drawn at x = {button.X}");
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void Keys_held_in_the_window_walk_the_player_right_then_forward()
+    {
+        var moved = PlayWithWindow((env, window) =>
+        {
+            Hold(env, "d", 0.8);
+            Hold(env, "Up", 0.8);
+        });
+
+        // 0.8 s at 4 units a second each way, give or take the time the keys take to arrive.
+        Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void A_drag_on_the_floor_walks_the_player_but_a_drag_that_starts_on_a_button_does_not()
+    {
+        // The shadows button sits at the bottom right of the 540 x 960 window.
+        var moved = PlayWithWindow((env, window) =>
+        {
+            Drag(env, window, from: (445, 902), to: (300, 902), seconds: 0.6);
+            Drag(env, window, from: (270, 600), to: (270, 480), seconds: 0.8);
+        });
+
+        // Only the second drag walks: up the screen is forward. The first went to the button.
+        Assert.True(moved.Z > 1.5f && MathF.Abs(moved.X) < 0.3f, $"the player moved by {moved}");
+    }
+
+    // Starts the game, lets the script play into its window, stops it and returns how far the
+    // player walked from the start.
+    private Vector3 PlayWithWindow(Action<Dictionary<string, string?>, string> play)
+    {
+        var env = screen.Environment();
+        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--print-position", DemoFloorScene.PlayerName), env, out var stdout, out var stderr);
+        try
+        {
+            var window = FindWindow(env);
+            Xdotool(env, "windowfocus", "--sync", window);
+            play(env, window);
+        }
+        finally
+        {
+            GameProcess.Terminate(game.Id);
+        }
+        var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        return GameProcess.PrintedPosition(output, DemoFloorScene.PlayerName) - DemoFloorScene.PlayerStart;
+    }
+
+    private static void Drag(Dictionary<string, string?> env, string window, (int X, int Y) from, (int X, int Y) to, double seconds)
+    {
+        Xdotool(env, "mousemove", "--window", window, $"{from.X}", $"{from.Y}");
+        Thread.Sleep(100);
+        Xdotool(env, "mousedown", "1");
+        Thread.Sleep(100);
+        Xdotool(env, "mousemove", "--window", window, $"{to.X}", $"{to.Y}");
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Xdotool(env, "mouseup", "1");
+        Thread.Sleep(100);
+    }
+
+    private static string FindWindow(Dictionary<string, string?> env) =>
+        Tools.Run("xdotool", ["search", "--sync", "--name", "^Seamline$"], env, TimeSpan.FromSeconds(20)).Out
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
+    private static bool IsFloor(int r, int g, int b) =>
+        Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24;
+
+    private static void Hold(Dictionary<string, string?> env, string key, double seconds)
+    {
+        Xdotool(env, "keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Xdotool(env, "keyup", key);
+    }
+
+    private static void Xdotool(Dictionary<string, string?> env, params string[] args)
+    {
+        var (code, _, error) = Tools.Run("xdotool", args, env, TimeSpan.FromSeconds(20));
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {error}");
+    }
+
+    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom)
+    {
+        var sum = Vector2.Zero;
+        var n = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (!match(r, g, b))
+                    continue;
+                sum += new Vector2(x, y);
+                n++;
+            }
+        }
+        Assert.True(n > 200, $"only {n} pixels of the colour looked for");
+        return sum / n;
+    }
+}
