@@ -5,12 +5,13 @@ namespace Seamline.Desktop;
 
 internal static class Program
 {
-    /// Until the factory's main scene is built, the window opens on the demonstration floor.
-    private const string DefaultScene = "demo";
+    /// The window opens on the factory.
+    private const string DefaultScene = "main";
 
     /// The scenes the program can open, by the name --scene takes.
     private static readonly Dictionary<string, Action<Engine.Objects.World>> Scenes = new()
     {
+        ["main"] = MainScene.Load,
         ["demo"] = DemoFloorScene.Build,
     };
 

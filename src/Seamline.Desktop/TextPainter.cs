@@ -34,7 +34,7 @@ internal sealed class TextPainter : IDisposable
 
     /// Draws a label inside <paramref name="rect"/> at its alignment, <paramref name="size"/>
     /// pixels tall, its colours' alpha times <paramref name="alpha"/>. With
-    /// <paramref name="shadow"/> a dark copy sits one pixel below and right, for text over the world.
+    /// <paramref name="shadow"/> a dark rim goes round every glyph, for text over the world.
     public void Draw(TextLabel label, Rect rect, float size, float alpha, bool shadow = false)
     {
         if (size < 1f || alpha <= 0f)
@@ -181,7 +181,15 @@ internal sealed class TextPainter : IDisposable
             {
                 var drawn = Glyph(index);
                 if (shadow)
-                    Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(1f, 1.5f), size, new RlColor(0, 0, 0, (int)(150 * alpha * color.A)));
+                {
+                    // A dark rim on all four sides keeps light text readable over a light floor.
+                    var rim = new RlColor(20, 24, 30, (int)(200 * alpha * color.A));
+                    var d = MathF.Max(1f, size / 18f);
+                    Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(-d, 0f), size, rim);
+                    Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(d, 0f), size, rim);
+                    Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(0f, -d), size, rim);
+                    Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(0f, d), size, rim);
+                }
                 Raylib.DrawTextCodepoint(_font, drawn, pen, size, RlConvert.ToRl(color, alpha));
             }
             return _advance[index] * size / _font.BaseSize;

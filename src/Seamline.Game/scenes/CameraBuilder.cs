@@ -9,9 +9,9 @@ namespace Seamline.Game.Scenes;
 /// the sun; and the point in front of the camera where collected bills fly to the money counter.
 internal static class CameraBuilder
 {
-    public static readonly Vector3 FollowOffset = new(0f, 19f, -13.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 21f, -15f);
 
-    public const float FieldOfView = 52f;
+    public const float FieldOfView = 56f;
 
     public static Transform Build(Scene scene, Transform player)
     {

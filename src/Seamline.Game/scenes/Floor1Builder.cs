@@ -26,9 +26,9 @@ internal static class Floor1Builder
     {
         var floor = SceneKit.Root(scene, FloorNames.Floor1);
         BuildHall(floor, palette);
-        var cutter = CutterBuilder.Build(world, floor, palette, goods, FloorNames.Cutter1, 1, new Vector3(-7f, 0f, LineZ), CutterValue, RollType.Roll1);
+        var cutter = CutterBuilder.Build(world, floor, palette, goods, FloorNames.Cutter1, 1, new Vector3(-5.5f, 0f, LineZ), CutterValue, RollType.Roll1);
         var machine = SewingMachineBuilder.Build(world, floor, palette, FloorNames.Sewing1, 1, new Vector3(0f, 0f, LineZ), SewingValue, ClothType.Shirt, RollType.Roll1);
-        var packer = PackerBuilder.Build(floor, palette, goods, FloorNames.Packer1, 1, new Vector3(7f, 0f, LineZ));
+        var packer = PackerBuilder.Build(floor, palette, goods, FloorNames.Packer1, 1, new Vector3(5.5f, 0f, LineZ));
         var (truck, pile) = TruckBuilder.Build(world, floor, palette, goods, player, FloorNames.Truck1, FloorNames.MoneyPile1, 3f);
         return new Floor1(floor, cutter, machine, packer, truck, pile);
     }

@@ -84,7 +84,7 @@ internal static class SceneKit
     }
 
     /// A counter floating <paramref name="height"/> over its object.
-    public static WorldLabel Label(GameObject parent, string name, Vector3 at, float height, Color color, float size = 0.55f)
+    public static WorldLabel Label(GameObject parent, string name, Vector3 at, float height, Color color, float size = 0.75f)
     {
         var label = Part(parent, name, at).AddComponent<WorldLabel>();
         label.WorldOffset = new Vector3(0f, height, 0f);
