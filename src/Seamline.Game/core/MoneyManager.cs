@@ -44,6 +44,9 @@ public sealed class MoneyManager : Behaviour
     /// This run's net earnings through <see cref="AddMoney(int)"/>; never saved.
     private int LifeTimeMoney;
 
+    /// The id of this balance's counts, so that a change shown at once can end them.
+    private readonly object _counts = new();
+
     private PreferenceStore Store => World.Preferences;
 
     protected override void Awake() => Instance = this;
@@ -82,9 +85,15 @@ public sealed class MoneyManager : Behaviour
     {
         var next = Clamped(Money, money);
         if (time > 0f)
+        {
             Count(Money, next, time);
+        }
         else
+        {
+            // Counts still running would go on writing the older balances they count to.
+            World.Tweens.Kill(_counts);
             SetText(Decimal(next));
+        }
         Money = next;
         SaveMoney(Money);
     }
@@ -99,13 +108,14 @@ public sealed class MoneyManager : Behaviour
     }
 
     /// Counts the counter from <paramref name="start"/> to <paramref name="end"/> over
-    /// <paramref name="time"/> seconds of game time. Counts already running go on beside it.
+    /// <paramref name="time"/> seconds of game time. Counts already running go on beside it
+    /// (they count to older balances and end first); a change shown at once ends them all.
     /// The start value shows at once, so the counter never shows a number without the prefix
     /// while it counts.
     public void Count(int start, int end, float time)
     {
         SetText(Prefix + Decimal(start));
-        World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetLink(GameObject);
+        World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetId(_counts).SetLink(GameObject);
     }
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>

@@ -119,6 +119,22 @@ public sealed class MoneyManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_change_shown_at_once_ends_the_counts_still_running_so_the_counter_keeps_the_balance()
+    {
+        var balance = Loaded(100);
+        balance.AddMoney(50); // a bill arrives: counts to 150 over a second
+        _host.RunFor(0.3f);
+        balance.AddMoney(-10, 0); // a purchase step meanwhile
+        Assert.Equal("140", balance.MoneyText!.Text);
+        _host.RunFor(1f);
+        Assert.Equal("140", balance.MoneyText.Text);
+
+        balance.AddMoney(20);
+        _host.RunFor(1.1f);
+        Assert.Equal("$160", balance.MoneyText.Text);
+    }
+
+    [Fact]
     public void A_pending_save_is_lost_when_the_balance_object_is_deactivated()
     {
         var balance = Loaded(100);
