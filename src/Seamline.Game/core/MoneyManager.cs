@@ -47,6 +47,9 @@ public sealed class MoneyManager : Behaviour
     /// The id of this balance's counts, so that a change shown at once can end them.
     private readonly object _counts = new();
 
+    // A change has been made that no save has written yet.
+    private bool _savePending;
+
     private PreferenceStore Store => World.Preferences;
 
     protected override void Awake() => Instance = this;
@@ -120,16 +123,27 @@ public sealed class MoneyManager : Behaviour
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>
     /// then, so a burst of changes is saved once. Carried-bills mode saves nothing. The pending
-    /// save is lost if this object is deactivated or destroyed first.
+    /// save is lost if this object is deactivated or destroyed first (a quit still saves it).
     public void SaveMoney(int money)
     {
         if (useStacking)
             return;
+        _savePending = true;
         this.Wait(1f, () =>
         {
-            if (Money == money)
-                SaveSystem.Save(MoneyKey, money);
+            if (Money != money)
+                return;
+            SaveSystem.Save(MoneyKey, money);
+            _savePending = false;
         });
+    }
+
+    /// A change of the last second is still waiting for its save when the application quits:
+    /// saved now, so that nothing bought or earned just before quitting is lost.
+    protected override void OnApplicationQuit()
+    {
+        if (_savePending && !useStacking)
+            SaveSystem.Save(MoneyKey, Money);
     }
 
     /// The balance as last saved (0 when it never was), which lags the live balance by up to a second.

@@ -147,6 +147,24 @@ public sealed class MoneyManagerTests : IDisposable
         Assert.Equal(100, Store.GetInt("Money"));
     }
 
+    [Fact]
+    public void Quitting_within_a_second_of_a_change_still_saves_it_and_a_quit_without_one_writes_nothing()
+    {
+        var balance = Loaded(100);
+        balance.AddMoney(-10, 0); // a purchase just before quitting
+        _host.RunFor(0.5f);
+        _host.World.Quit();
+        Assert.Equal(90, Store.GetInt("Money"));
+
+        using var second = new HeadlessHost(frameTime: 0.05f);
+        second.World.Preferences.SetInt("FirstMoney", 1);
+        second.World.Preferences.SetInt("Money", 500);
+        var early = new GameObject("MoneyBar", second.World.ActiveScene).AddComponent<MoneyManager>();
+        early.Money = 7; // the scene's starting balance; quit before the first update
+        second.World.Quit();
+        Assert.Equal(500, second.World.Preferences.GetInt("Money"));
+    }
+
     [Theory]
     [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
     [InlineData(int.MinValue + 5, -100, int.MinValue)]
