@@ -47,6 +47,10 @@ public sealed class MoneyManager : Behaviour
     /// The id of this balance's counts, so that a change shown at once can end them.
     private readonly object _counts = new();
 
+    // The counted value the counter shows now (none while it shows a bare number).
+    private int? _counted;
+    private Action<int>? _showCounted;
+
     // A change has been made that no save has written yet.
     private bool _savePending;
 
@@ -117,8 +121,8 @@ public sealed class MoneyManager : Behaviour
     /// while it counts.
     public void Count(int start, int end, float time)
     {
-        SetText(Prefix + Decimal(start));
-        World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetId(_counts).SetLink(GameObject);
+        ShowCounted(start);
+        World.Tweens.Value(start, end, time, _showCounted ??= ShowCounted).SetId(_counts).SetLink(GameObject);
     }
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>
@@ -165,8 +169,18 @@ public sealed class MoneyManager : Behaviour
 
     private void SetText(string text)
     {
+        _counted = null;
         if (MoneyText is not null)
             MoneyText.Text = text;
+    }
+
+    /// A counted value with the prefix; the text is built again only when the value shown changes.
+    private void ShowCounted(int value)
+    {
+        if (_counted == value)
+            return;
+        SetText(Prefix + Decimal(value));
+        _counted = value;
     }
 
     private static int Clamped(int value, int change) =>

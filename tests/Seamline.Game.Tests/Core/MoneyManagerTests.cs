@@ -135,6 +135,18 @@ public sealed class MoneyManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_count_builds_the_counter_text_again_only_when_the_number_moves_on()
+    {
+        var balance = Loaded(160);
+        balance.AddMoney(1);
+        var shown = balance.MoneyText!.Text;
+        _host.Step(3);
+        Assert.Same(shown, balance.MoneyText.Text);
+        _host.RunFor(1f);
+        Assert.Equal("$161", balance.MoneyText.Text);
+    }
+
+    [Fact]
     public void A_pending_save_is_lost_when_the_balance_object_is_deactivated()
     {
         var balance = Loaded(100);
