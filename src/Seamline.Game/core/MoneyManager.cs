@@ -44,6 +44,16 @@ public sealed class MoneyManager : Behaviour
     /// This run's net earnings through <see cref="AddMoney(int)"/>; never saved.
     private int LifeTimeMoney;
 
+    /// The id of this balance's counts, so that a change shown at once can end them.
+    private readonly object _counts = new();
+
+    // The counted value the counter shows now (none while it shows a bare number).
+    private int? _counted;
+    private Action<int>? _showCounted;
+
+    // A change has been made that no save has written yet.
+    private bool _savePending;
+
     private PreferenceStore Store => World.Preferences;
 
     protected override void Awake() => Instance = this;
@@ -82,9 +92,15 @@ public sealed class MoneyManager : Behaviour
     {
         var next = Clamped(Money, money);
         if (time > 0f)
+        {
             Count(Money, next, time);
+        }
         else
+        {
+            // Counts still running would go on writing the older balances they count to.
+            World.Tweens.Kill(_counts);
             SetText(Decimal(next));
+        }
         Money = next;
         SaveMoney(Money);
     }
@@ -99,27 +115,39 @@ public sealed class MoneyManager : Behaviour
     }
 
     /// Counts the counter from <paramref name="start"/> to <paramref name="end"/> over
-    /// <paramref name="time"/> seconds of game time. Counts already running go on beside it.
+    /// <paramref name="time"/> seconds of game time. Counts already running go on beside it
+    /// (they count to older balances and end first); a change shown at once ends them all.
     /// The start value shows at once, so the counter never shows a number without the prefix
     /// while it counts.
     public void Count(int start, int end, float time)
     {
-        SetText(Prefix + Decimal(start));
-        World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetLink(GameObject);
+        ShowCounted(start);
+        World.Tweens.Value(start, end, time, _showCounted ??= ShowCounted).SetId(_counts).SetLink(GameObject);
     }
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>
     /// then, so a burst of changes is saved once. Carried-bills mode saves nothing. The pending
-    /// save is lost if this object is deactivated or destroyed first.
+    /// save is lost if this object is deactivated or destroyed first (a quit still saves it).
     public void SaveMoney(int money)
     {
         if (useStacking)
             return;
+        _savePending = true;
         this.Wait(1f, () =>
         {
-            if (Money == money)
-                SaveSystem.Save(MoneyKey, money);
+            if (Money != money)
+                return;
+            SaveSystem.Save(MoneyKey, money);
+            _savePending = false;
         });
+    }
+
+    /// A change of the last second is still waiting for its save when the application quits:
+    /// saved now, so that nothing bought or earned just before quitting is lost.
+    protected override void OnApplicationQuit()
+    {
+        if (_savePending && !useStacking)
+            SaveSystem.Save(MoneyKey, Money);
     }
 
     /// The balance as last saved (0 when it never was), which lags the live balance by up to a second.
@@ -141,8 +169,18 @@ public sealed class MoneyManager : Behaviour
 
     private void SetText(string text)
     {
+        _counted = null;
         if (MoneyText is not null)
             MoneyText.Text = text;
+    }
+
+    /// A counted value with the prefix; the text is built again only when the value shown changes.
+    private void ShowCounted(int value)
+    {
+        if (_counted == value)
+            return;
+        SetText(Prefix + Decimal(value));
+        _counted = value;
     }
 
     private static int Clamped(int value, int change) =>

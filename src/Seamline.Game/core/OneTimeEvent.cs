@@ -14,7 +14,8 @@ public sealed class OneTimeEvent : Behaviour
 
     public void Invoke()
     {
-        if (SaveSystem.KeyExists(EventName) || string.IsNullOrEmpty(EventName))
+        // A nameless event does nothing; tested first, since the store takes no missing key.
+        if (string.IsNullOrEmpty(EventName) || SaveSystem.KeyExists(EventName))
             return;
         // Written first, so a listener that asks again finds it fired.
         SaveSystem.Save(EventName, EventName);

@@ -191,9 +191,11 @@ public sealed class PickDrop : Behaviour
         var start = go.LocalPosition;
         var control = new Vector3(pos.X, MathF.Max(start.Y, pos.Y) + 3f, pos.Z);
         go.TweenLocalRotation(endRot, 0.5f, RotationMode.PerAxis);
+        // The item is the flight's target, so whoever takes the item over (the money pile's
+        // counter flight, say) can end the landing by killing the item's tweens.
         World.Tweens.Value(0f, 0.9f, 0.4f, t => go.LocalPosition = getBQCPoint(t, start, control, pos))
             .SetEase(Ease.InQuad)
-            .SetLink(go)
+            .SetTarget(go)
             .OnStart(() => PlayOnce(FlyingSound))
             .OnComplete(() => Land(go, pos, haptic));
     }

@@ -93,6 +93,11 @@ public sealed class Truck : Behaviour
 
     private float _secondsLeft;
 
+    private static readonly (int, int) NothingShown = (int.MinValue, int.MinValue);
+
+    // Minutes and seconds the countdown label shows now.
+    private (int Minutes, int Seconds) _countdownShown = NothingShown;
+
     // Counts the returns at once, so the unloading of a trip that was cut short does not run.
     private int _trip;
 
@@ -119,7 +124,7 @@ public sealed class Truck : Behaviour
         if (WaitforTruck)
         {
             _secondsLeft -= dt;
-            TimerText?.Text = GetTime(_secondsLeft);
+            ShowCountdown();
             if (_secondsLeft <= 0f)
             {
                 DriveBack(stopCountdownOnArrival: false);
@@ -208,10 +213,12 @@ public sealed class Truck : Behaviour
     /// The countdown as minutes and seconds, "01:15".
     public string GetTime(float second)
     {
-        var minutes = (int)(second / 60f);
-        var seconds = (int)(second % 60f);
+        var (minutes, seconds) = Clock(second);
         return GetZeroFormat(minutes) + ":" + GetZeroFormat(seconds);
     }
+
+    /// Whole minutes and the whole seconds left over, both truncated toward zero.
+    private static (int Minutes, int Seconds) Clock(float second) => ((int)(second / 60f), (int)(second % 60f));
 
     /// Two digits for values up to 9 ("07", "00"), the plain number above.
     public string GetZeroFormat(int value) =>
@@ -236,6 +243,7 @@ public sealed class Truck : Behaviour
             PacksPos.Total = Capacity;
             UpdateText();
             _secondsLeft = TruckReturnTime;
+            _countdownShown = NothingShown;
             WaitforTruck = true;
             SkipTruck?.SetActive(true);
             TruckWait?.SetActive(true);
@@ -290,6 +298,18 @@ public sealed class Truck : Behaviour
     {
         SkipTruck?.SetActive(false);
         TruckWait?.SetActive(false);
+    }
+
+    /// The countdown label, rebuilt only when the whole seconds it shows have changed.
+    private void ShowCountdown()
+    {
+        if (TimerText is null)
+            return;
+        var shown = Clock(_secondsLeft);
+        if (shown == _countdownShown)
+            return;
+        _countdownShown = shown;
+        TimerText.Text = GetTime(_secondsLeft);
     }
 
     private void UpdateText()

@@ -119,6 +119,34 @@ public sealed class MoneyManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_change_shown_at_once_ends_the_counts_still_running_so_the_counter_keeps_the_balance()
+    {
+        var balance = Loaded(100);
+        balance.AddMoney(50); // a bill arrives: counts to 150 over a second
+        _host.RunFor(0.3f);
+        balance.AddMoney(-10, 0); // a purchase step meanwhile
+        Assert.Equal("140", balance.MoneyText!.Text);
+        _host.RunFor(1f);
+        Assert.Equal("140", balance.MoneyText.Text);
+
+        balance.AddMoney(20);
+        _host.RunFor(1.1f);
+        Assert.Equal("$160", balance.MoneyText.Text);
+    }
+
+    [Fact]
+    public void A_count_builds_the_counter_text_again_only_when_the_number_moves_on()
+    {
+        var balance = Loaded(160);
+        balance.AddMoney(1);
+        var shown = balance.MoneyText!.Text;
+        _host.Step(3);
+        Assert.Same(shown, balance.MoneyText.Text);
+        _host.RunFor(1f);
+        Assert.Equal("$161", balance.MoneyText.Text);
+    }
+
+    [Fact]
     public void A_pending_save_is_lost_when_the_balance_object_is_deactivated()
     {
         var balance = Loaded(100);
@@ -129,6 +157,24 @@ public sealed class MoneyManagerTests : IDisposable
         _host.RunFor(1.5f);
         Assert.Equal(105, balance.Money);
         Assert.Equal(100, Store.GetInt("Money"));
+    }
+
+    [Fact]
+    public void Quitting_within_a_second_of_a_change_still_saves_it_and_a_quit_without_one_writes_nothing()
+    {
+        var balance = Loaded(100);
+        balance.AddMoney(-10, 0); // a purchase just before quitting
+        _host.RunFor(0.5f);
+        _host.World.Quit();
+        Assert.Equal(90, Store.GetInt("Money"));
+
+        using var second = new HeadlessHost(frameTime: 0.05f);
+        second.World.Preferences.SetInt("FirstMoney", 1);
+        second.World.Preferences.SetInt("Money", 500);
+        var early = new GameObject("MoneyBar", second.World.ActiveScene).AddComponent<MoneyManager>();
+        early.Money = 7; // the scene's starting balance; quit before the first update
+        second.World.Quit();
+        Assert.Equal(500, second.World.Preferences.GetInt("Money"));
     }
 
     [Theory]

@@ -41,12 +41,16 @@ public sealed class OneTimeEventTests
         var blocked = Add<OneTimeEvent>(host);
         blocked.EventName = "Welcome";
         var unnamed = Add<OneTimeEvent>(host);
+        var nameless = Add<OneTimeEvent>(host);
+        nameless.EventName = null!; // a name the scene left out altogether
         var fired = 0;
         blocked.Event.AddListener(() => fired++);
         unnamed.Event.AddListener(() => fired++);
+        nameless.Event.AddListener(() => fired++);
 
         blocked.Invoke();
         unnamed.Invoke();
+        nameless.Invoke();
 
         Assert.Equal(0, fired);
         Assert.Equal(1, host.World.Preferences.Count);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seamline.Engine.Audio;
 using Seamline.Engine.Pooling;
 using Seamline.Game.Floor;
 
@@ -73,6 +74,26 @@ public sealed class MoneyPileTests
         pile.PickMoney(body);
         Assert.Single(carrier.MoneyPicked);
         Assert.Single(rig.Services.FloatingNumbers.Shown); // only the counter flight showed one
+    }
+
+    [Fact]
+    public void A_bill_taken_while_it_still_lands_on_the_pile_ends_its_landing_and_only_flies_to_the_counter()
+    {
+        var (rig, pile, body, carrier) = Make();
+        using var _ = rig;
+        var audio = new RecordingAudioBackend();
+        rig.World.Services.Set<IAudioBackend>(audio);
+        carrier.audioSource = carrier.GameObject.AddComponent<AudioSource>();
+        carrier.PickSound = new AudioClip("landed", Waveform.Sine, 880, 0.1f);
+        carrier.CoinSound = new AudioClip("coin", Waveform.Sine, 660, 0.1f);
+        pile.IncreaseMoney(null);
+        rig.Step(); // the bill is on its way to its slot
+
+        pile.PickMoney(body);
+        rig.RunFor(1.2f);
+        var sounds = audio.Calls.Where(c => c.Kind == nameof(IAudioBackend.PlayOneShot)).Select(c => c.Clip!.Name);
+        Assert.Equal(["coin"], sounds);
+        Assert.Equal(50, rig.Bank.Money);
     }
 
     [Fact]

@@ -27,6 +27,16 @@ public sealed class TruckTests
         stand.Leave();
     }
 
+    /// A truck that has left full and unloaded: its return countdown of <paramref name="returnTime"/> runs.
+    private static (LineRig Rig, Truck Truck) Away(float returnTime)
+    {
+        var (rig, truck, _, body, carrier) = Make();
+        truck.TruckReturnTime = returnTime;
+        Load(rig, truck, body, carrier, Enumerable.Repeat(50, 20).ToArray());
+        rig.Host.RunUntil(() => truck.IsWaiting, 3.5f, "the unloading");
+        return (rig, truck);
+    }
+
     [Theory]
     [InlineData(49, 0)]
     [InlineData(50, 1)]
@@ -90,11 +100,8 @@ public sealed class TruckTests
     [Fact]
     public void Standing_on_the_skip_pad_two_seconds_fills_the_bar_and_hides_the_pad_while_the_countdown_runs_on()
     {
-        var (rig, truck, _, body, carrier) = Make();
+        var (rig, truck) = Away(returnTime: 10f);
         using var _ = rig;
-        truck.TruckReturnTime = 10f;
-        Load(rig, truck, body, carrier, Enumerable.Repeat(50, 20).ToArray());
-        rig.Host.RunUntil(() => truck.IsWaiting, 3.5f, "the unloading");
 
         truck.SKipTruckwithAd(true);
         rig.RunFor(1f);
@@ -107,6 +114,20 @@ public sealed class TruckTests
         Assert.False(truck.SkipTruck!.ActiveSelf || truck.TruckWait!.ActiveSelf);
         Assert.True(truck.IsWaiting);
         Assert.False(truck.IsTruckReady);
+    }
+
+    [Fact]
+    public void The_countdown_label_is_rebuilt_only_when_the_seconds_it_shows_change()
+    {
+        var (rig, truck) = Away(returnTime: 10f);
+        using var _ = rig;
+        rig.Step();
+        var shown = truck.TimerText!.Text;
+        Assert.Equal("00:09", shown);
+        rig.Step(5); // a quarter second: the same whole seconds
+        Assert.Same(shown, truck.TimerText.Text);
+        rig.RunFor(1f);
+        Assert.Equal("00:08", truck.TimerText.Text);
     }
 
     [Fact]
