@@ -44,6 +44,10 @@ public sealed class MoneyManager : Behaviour
     /// This run's net earnings through <see cref="AddMoney(int)"/>; never saved.
     private int LifeTimeMoney;
 
+    // Made on first use, so a copy of this object makes its own.
+    [NonSerialized]
+    private Action<int>? _showCount;
+
     private PreferenceStore Store => World.Preferences;
 
     protected override void Awake() => Instance = this;
@@ -105,7 +109,23 @@ public sealed class MoneyManager : Behaviour
     public void Count(int start, int end, float time)
     {
         SetText(Prefix + Decimal(start));
-        World.Tweens.Value(start, end, time, value => SetText(Prefix + Decimal(value))).SetLink(GameObject);
+        World.Tweens.Value(start, end, time, _showCount ??= ShowCount).SetLink(GameObject);
+    }
+
+    // A count steps every frame but its number changes on few of them: the text is built anew
+    // only when it would read differently.
+    private void ShowCount(int value)
+    {
+        if (MoneyText is not null && !ShowsCount(MoneyText.Text, value))
+            SetText(Prefix + Decimal(value));
+    }
+
+    private bool ShowsCount(string text, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        var shown = text.AsSpan();
+        return shown.Length == Prefix.Length + n && shown.StartsWith(Prefix, StringComparison.Ordinal) && shown[Prefix.Length..].SequenceEqual(digits[..n]);
     }
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>

@@ -93,6 +93,13 @@ public sealed class Truck : Behaviour
 
     private float _secondsLeft;
 
+    // The whole seconds the countdown last showed; it is rebuilt only when they change.
+    [NonSerialized]
+    private int _secondsShown = int.MinValue;
+
+    [NonSerialized]
+    private Action? _clearDropCheck;
+
     // Counts the returns at once, so the unloading of a trip that was cut short does not run.
     private int _trip;
 
@@ -119,7 +126,12 @@ public sealed class Truck : Behaviour
         if (WaitforTruck)
         {
             _secondsLeft -= dt;
-            TimerText?.Text = GetTime(_secondsLeft);
+            // GetTime reads whole seconds only.
+            if ((int)_secondsLeft != _secondsShown)
+            {
+                _secondsShown = (int)_secondsLeft;
+                TimerText?.Text = GetTime(_secondsLeft);
+            }
             if (_secondsLeft <= 0f)
             {
                 DriveBack(stopCountdownOnArrival: false);
@@ -175,7 +187,7 @@ public sealed class Truck : Behaviour
             ShowBuyOptions();
         if (Packs.Count >= PacksPos.Total)
             Leave();
-        this.Wait(0.1f, () => DropCheck = false);
+        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
     }
 
     /// The player steps onto (true) or off (false) the skip pad.
@@ -236,6 +248,7 @@ public sealed class Truck : Behaviour
             PacksPos.Total = Capacity;
             UpdateText();
             _secondsLeft = TruckReturnTime;
+            _secondsShown = int.MinValue;
             WaitforTruck = true;
             SkipTruck?.SetActive(true);
             TruckWait?.SetActive(true);
