@@ -11,6 +11,8 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
     private readonly string _data = Directory.CreateTempSubdirectory("seamline-window-").FullName;
 
+    private string LastShot => Path.Combine(_data, "last.png");
+
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [DisplayFact]
@@ -115,7 +117,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     [DisplayFact(needsXdotool: true)]
-    public void Keys_held_in_the_window_walk_the_player_right_then_forward()
+    public void Keys_held_in_the_window_walk_the_player_right_then_forward_and_a_stopped_run_leaves_its_screenshot()
     {
         var moved = PlayWithWindow(MainScene.PlayerStart, [], (env, window) =>
         {
@@ -125,6 +127,9 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         // 0.8 s at 4 units a second each way, give or take the time the keys take to arrive.
         Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
+        // The run ran until it was stopped (SIGTERM), and drew one more frame for its picture.
+        var last = PngPicture.Load(LastShot);
+        Assert.Equal((540, 960), (last.Width, last.Height));
     }
 
     [DisplayFact(needsXdotool: true)]
@@ -147,7 +152,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     private Vector3 PlayWithWindow(Vector3 start, string[] options, Action<Dictionary<string, string?>, string> play)
     {
         var env = screen.Environment();
-        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, [.. options, "--print-position", Player]), env, out var stdout, out var stderr);
+        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, [.. options, "--print-position", Player, "--screenshot", LastShot]), env, out var stdout, out var stderr);
         try
         {
             var window = FindWindow(env);
