@@ -117,7 +117,10 @@ internal static class GameHost
                 screenshot = stopping || frame == options.Frames - 1 ? options.Screenshot : null;
                 world.Frame(draw);
                 audio.Update();
-                stats?.EndFrame(frame);
+                // The frame that writes the screenshot is left out: encoding the PNG alone takes
+                // tens of milliseconds and says nothing about the game.
+                if (screenshot is null)
+                    stats?.EndFrame(frame);
                 if (stopping)
                     break;
             }
