@@ -98,7 +98,11 @@ internal static class GameHost
             var draw = () => renderer.Draw(world, input.Joystick, screenshot);
             for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
             {
-                if (Raylib.WindowShouldClose() || stop.IsCancellationRequested)
+                // A run that is stopped (window closed, Ctrl+C, SIGTERM) still plays one last
+                // frame when it was asked for a screenshot, so a scripted session can end at any
+                // moment with a picture of it.
+                var stopping = Raylib.WindowShouldClose() || stop.IsCancellationRequested;
+                if (stopping && options.Screenshot is null)
                     break;
                 var nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
@@ -110,10 +114,15 @@ internal static class GameHost
                 var window = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
                 world.Ui.WindowSize = window;
                 input.Poll(world.Ui, window);
-                screenshot = options.Frames > 0 && frame == options.Frames - 1 ? options.Screenshot : null;
+                screenshot = stopping || frame == options.Frames - 1 ? options.Screenshot : null;
                 world.Frame(draw);
                 audio.Update();
-                stats?.EndFrame(frame);
+                // The frame that writes the screenshot is left out: encoding the PNG alone takes
+                // tens of milliseconds and says nothing about the game.
+                if (screenshot is null)
+                    stats?.EndFrame(frame);
+                if (stopping)
+                    break;
             }
             if (stats is not null)
                 Console.WriteLine(renderer.Summary());

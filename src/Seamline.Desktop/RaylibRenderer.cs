@@ -235,9 +235,25 @@ internal sealed class RaylibRenderer : IDisposable
         {
             var label = _labels[i];
             var at = label.ScreenPosition;
-            _text.Draw(label, new Rect(at.X, at.Y, 0f, 0f), label.PixelSize, 1f, shadow: true);
+            var size = label.PixelSize;
+            if (label.Backdrop.A > 0f)
+            {
+                // A plate round the text's first line (counters are one line), as tall as the
+                // text and a little wider.
+                var width = _text.MeasureLine(FirstLine(label.PlainText), size) + size * 0.7f;
+                var height = size * 1.25f;
+                var plate = new Rectangle(at.X - width * 0.5f, at.Y - height * 0.5f, width, height);
+                Raylib.DrawRectangleRounded(plate, 0.5f, 6, RlConvert.ToRl(label.Backdrop));
+            }
+            _text.Draw(label, new Rect(at.X, at.Y, 0f, 0f), size, 1f, shadow: true);
         }
         Array.Clear(_labels, 0, n);
+    }
+
+    private static ReadOnlySpan<char> FirstLine(string text)
+    {
+        var end = text.IndexOf('\n');
+        return end < 0 ? text : text.AsSpan(0, end);
     }
 
     private static void DrawJoystick(VirtualJoystick joystick)

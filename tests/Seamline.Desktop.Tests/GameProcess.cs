@@ -11,9 +11,10 @@ internal static partial class GameProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(40);
 
-    /// The window tests look at the demonstration floor, whatever the program opens by default.
+    /// The program on the scene it opens by default (the factory) unless <paramref name="more"/>
+    /// picks another with --scene.
     public static string[] Arguments(string dataFolder, params string[] more) =>
-        ["Seamline.Desktop.dll", "--scene", "demo", "--data", dataFolder, "--ping-hosts", "127.0.0.1", .. more];
+        ["Seamline.Desktop.dll", "--data", dataFolder, "--ping-hosts", "127.0.0.1", .. more];
 
     public static (int Code, string Out, string Err) Run(IDictionary<string, string?> env, string dataFolder, params string[] more) =>
         Tools.Run("dotnet", Arguments(dataFolder, more), env, Timeout);

@@ -6,12 +6,17 @@ namespace Seamline.Desktop.Tests;
 [Collection(nameof(VirtualScreenCollection))]
 public sealed class WindowTests(VirtualScreen screen) : IDisposable
 {
+    // Both scenes name their player so.
+    private const string Player = CharacterNames.Player;
+
     private readonly string _data = Directory.CreateTempSubdirectory("seamline-window-").FullName;
+
+    private string LastShot => Path.Combine(_data, "last.png");
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [DisplayFact]
-    public void The_window_shows_the_floor_with_the_stations_on_their_own_sides_and_reports_its_frames()
+    public void The_window_opens_on_the_factory_floor_with_the_line_in_its_place_and_reports_its_frames()
     {
         var shot = Path.Combine(_data, "shot.png");
 
@@ -22,36 +27,51 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         var picture = PngPicture.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
 
-        var counts = new Dictionary<int, int>();
+        var colours = new HashSet<int>();
+        var floor = 0;
         for (var y = 0; y < picture.Height; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {
                 var (r, g, b) = picture[x, y];
-                var key = (r << 16) | (g << 8) | b;
-                counts[key] = counts.GetValueOrDefault(key) + 1;
+                colours.Add((r << 16) | (g << 8) | b);
+                if (IsFloor(r, g, b))
+                    floor++;
             }
         }
-        Assert.True(counts.Count > 300, $"only {counts.Count} colours: the frame is close to blank");
-
-        // The floor: light, nearly grey tiles cover a good part of the picture.
-        var floor = 0;
-        foreach (var (key, n) in counts)
-        {
-            int r = key >> 16, g = (key >> 8) & 255, b = key & 255;
-            if (IsFloor(r, g, b))
-                floor += n;
-        }
+        Assert.True(colours.Count > 300, $"only {colours.Count} colours: the frame is close to blank");
+        // The hall's light tiles cover a good part of the picture.
         Assert.True(floor > picture.Width * picture.Height / 4, $"floor-coloured pixels: {floor}");
 
-        // The cutter (blue) stands at x = -5, the sewing machine (orange) at x = +5: left and right of the player.
-        // (In the machines' half: the HUD's blue button is below.)
-        var blue = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160, top: 0, bottom: picture.Height / 2);
-        var orange = Centroid(picture, static (r, g, b) => r > 180 && g is > 80 and < 170 && b < 90, top: 0, bottom: picture.Height / 2);
-        Assert.True(blue.X < picture.Width / 2f, $"the cutter is drawn at x = {blue.X}");
-        Assert.True(orange.X > picture.Width / 2f, $"the sewing machine is drawn at x = {orange.X}");
+        // The line along the north wall, in the upper half: the blue cutter to the west (left),
+        // the orange sewing machine in the middle, the green packer to the east (right).
+        var top = picture.Height / 8;
+        var middle = picture.Height / 2;
+        var cutter = Centroid(picture, IsCutter, top, middle);
+        var sewing = Centroid(picture, IsSewingMachine, top, middle);
+        var packer = Centroid(picture, IsPacker, top, middle);
+        Assert.True(cutter.X < picture.Width / 3f, $"the cutter is drawn at x = {cutter.X}");
+        Assert.InRange(sewing.X, picture.Width / 3f, picture.Width * 2 / 3f);
+        Assert.True(packer.X > picture.Width * 2 / 3f, $"the packer is drawn at x = {packer.X}");
 
-        // The belt between them (a textured shadow caster) shows its stripes, light and dark.
+        // The money counter: its gold coin and white figures on a dark pill at the top middle.
+        var coin = Centroid(picture, IsCoin, 0, top);
+        var figures = Centroid(picture, static (r, g, b) => Math.Min(r, Math.Min(g, b)) > 235, 0, top);
+        Assert.True(coin.X < figures.X && figures.X - coin.X < picture.Width / 3f, $"coin at {coin}, figures at {figures}");
+        Assert.InRange((coin.X + figures.X) / 2f, picture.Width * 0.35f, picture.Width * 0.65f);
+    }
+
+    [DisplayFact]
+    public void The_demonstration_floor_shows_the_stripes_of_its_textured_belt()
+    {
+        var shot = Path.Combine(_data, "demo.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--scene", "demo", "--frames", "60", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        // The belt between the cutter and the sewing machine casts a shadow and is textured: the
+        // shadow pass must leave the lit pass its texture coordinates, or the stripes are lost.
         int light = 0, dark = 0;
         for (var y = 190; y <= 210; y++)
         {
@@ -68,7 +88,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     [DisplayFact(needsXdotool: true)]
-    public void After_a_resize_the_world_and_the_interface_fill_the_new_window()
+    public void After_a_resize_the_floor_fills_the_new_window_and_the_money_counter_stays_top_middle()
     {
         var env = screen.Environment();
         var shot = Path.Combine(_data, "wide.png");
@@ -80,7 +100,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         var picture = PngPicture.Load(shot);
         Assert.Equal((960, 600), (picture.Width, picture.Height));
-        // Floor tiles reach the right quarter, and the button (blue) keeps to the right edge.
+        // Floor tiles reach the right quarter, and the counter keeps to the middle of the top edge.
         var floorRight = 0;
         for (var y = 0; y < picture.Height; y++)
         {
@@ -92,14 +112,14 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
             }
         }
         Assert.True(floorRight > 5000, $"floor pixels in the right quarter: {floorRight}");
-        var button = Centroid(picture, static (r, g, b) => b > 150 && r < 110 && g < 160, top: picture.Height / 2, bottom: picture.Height);
-        Assert.True(button.X > picture.Width * 0.85f, $"the button is drawn at x = {button.X}");
+        var coin = Centroid(picture, IsCoin, 0, picture.Height / 8);
+        Assert.InRange(coin.X, picture.Width * 0.35f, picture.Width * 0.55f);
     }
 
     [DisplayFact(needsXdotool: true)]
-    public void Keys_held_in_the_window_walk_the_player_right_then_forward()
+    public void Keys_held_in_the_window_walk_the_player_right_then_forward_and_a_stopped_run_leaves_its_screenshot()
     {
-        var moved = PlayWithWindow((env, window) =>
+        var moved = PlayWithWindow(MainScene.PlayerStart, [], (env, window) =>
         {
             Hold(env, "d", 0.8);
             Hold(env, "Up", 0.8);
@@ -107,13 +127,17 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         // 0.8 s at 4 units a second each way, give or take the time the keys take to arrive.
         Assert.True(moved.X > 1.5f && moved.Z > 1.5f && moved.Y == 0f, $"the player moved by {moved}");
+        // The run ran until it was stopped (SIGTERM), and drew one more frame for its picture.
+        var last = PngPicture.Load(LastShot);
+        Assert.Equal((540, 960), (last.Width, last.Height));
     }
 
     [DisplayFact(needsXdotool: true)]
     public void A_drag_on_the_floor_walks_the_player_but_a_drag_that_starts_on_a_button_does_not()
     {
-        // The shadows button sits at the bottom right of the 540 x 960 window.
-        var moved = PlayWithWindow((env, window) =>
+        // The demonstration floor has a button: the shadows button at the bottom right of the
+        // 540 x 960 window.
+        var moved = PlayWithWindow(DemoFloorScene.PlayerStart, ["--scene", "demo"], (env, window) =>
         {
             Drag(env, window, from: (445, 902), to: (300, 902), seconds: 0.6);
             Drag(env, window, from: (270, 600), to: (270, 480), seconds: 0.8);
@@ -123,12 +147,12 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(moved.Z > 1.5f && MathF.Abs(moved.X) < 0.3f, $"the player moved by {moved}");
     }
 
-    // Starts the game, lets the script play into its window, stops it and returns how far the
-    // player walked from the start.
-    private Vector3 PlayWithWindow(Action<Dictionary<string, string?>, string> play)
+    // Starts the game (on its factory unless the options pick a scene), lets the script play into
+    // its window, stops it and returns how far the player walked from where it started.
+    private Vector3 PlayWithWindow(Vector3 start, string[] options, Action<Dictionary<string, string?>, string> play)
     {
         var env = screen.Environment();
-        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, "--print-position", DemoFloorScene.PlayerName), env, out var stdout, out var stderr);
+        using var game = Tools.Start("dotnet", GameProcess.Arguments(_data, [.. options, "--print-position", Player, "--screenshot", LastShot]), env, out var stdout, out var stderr);
         try
         {
             var window = FindWindow(env);
@@ -141,7 +165,7 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         }
         var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
-        return GameProcess.PrintedPosition(output, DemoFloorScene.PlayerName) - DemoFloorScene.PlayerStart;
+        return GameProcess.PrintedPosition(output, Player) - start;
     }
 
     private static void Drag(Dictionary<string, string?> env, string window, (int X, int Y) from, (int X, int Y) to, double seconds)
@@ -159,6 +183,14 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
     private static string FindWindow(Dictionary<string, string?> env) =>
         Tools.Run("xdotool", ["search", "--sync", "--name", "^Seamline$"], env, TimeSpan.FromSeconds(20)).Out
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+
+    private static bool IsCutter(int r, int g, int b) => b > 150 && r < 110 && g < 160;
+
+    private static bool IsSewingMachine(int r, int g, int b) => r > 180 && g is > 80 and < 170 && b < 90;
+
+    private static bool IsPacker(int r, int g, int b) => g > r + 60 && g > b + 40;
+
+    private static bool IsCoin(int r, int g, int b) => r > 200 && g is > 150 and < 225 && b < 110;
 
     private static bool IsFloor(int r, int g, int b) =>
         Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24;

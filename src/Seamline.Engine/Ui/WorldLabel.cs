@@ -15,6 +15,9 @@ public sealed class WorldLabel : TextLabel
 
     public Vector3 WorldOffset;
 
+    /// A rounded plate drawn behind the text, so it reads over any floor; none while transparent.
+    public Color Backdrop;
+
     [NonSerialized]
     private Vector2 _screenPosition;
 

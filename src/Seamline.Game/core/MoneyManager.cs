@@ -49,6 +49,7 @@ public sealed class MoneyManager : Behaviour
 
     // The counted value the counter shows now (none while it shows a bare number).
     private int? _counted;
+    [NonSerialized]
     private Action<int>? _showCounted;
 
     // A change has been made that no save has written yet.

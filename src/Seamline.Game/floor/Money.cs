@@ -50,6 +50,10 @@ public sealed class Money : Behaviour
 
     private bool Pickcheck;
 
+    // Made on first use, so a copy of this object makes its own.
+    [NonSerialized]
+    private Action? _clearPickcheck;
+
     private int PickedMoneyNum;
 
     /// Puts one new bill onto the pile, starting at <paramref name="predefinedPos"/> when given.
@@ -81,7 +85,7 @@ public sealed class Money : Behaviour
         else
             PickingMoney(bill.Transform);
         Pickcheck = true;
-        this.Wait(0f, () => Pickcheck = false);
+        this.Wait(0f, _clearPickcheck ??= () => Pickcheck = false);
     }
 
     /// Collects the whole pile, one bill a frame; bills that arrive meanwhile are taken too.

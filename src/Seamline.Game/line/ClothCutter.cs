@@ -97,6 +97,9 @@ public class ClothCutter : Behaviour
     private const float SlowestCuttingTime = 6f;
 
     private float _bladeRestZ;
+
+    // Made on first use, so that a copy of this cutter makes its own.
+    [NonSerialized]
     private Action? _clearPickCheck;
 
     protected override void Start()

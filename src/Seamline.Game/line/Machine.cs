@@ -143,7 +143,11 @@ public class Machine : Behaviour
     /// Shirts made while every hanger was full, oldest first; the oldest takes the next free hanger.
     private readonly Queue<Transform> _held = new();
     private AudioSource? _sound;
+
+    // The flag resets, made on first use so that a copy of this station makes its own.
+    [NonSerialized]
     private Action? _clearDropCheck;
+    [NonSerialized]
     private Action? _clearPickcheck;
 
     protected override void Start()

@@ -95,6 +95,10 @@ public sealed class Packer : Behaviour
 
     private Action? _beltPauseEnd;
 
+    // Made on first use, so a copy of this object makes its own.
+    [NonSerialized]
+    private Action? _clearPickcheck;
+
     /// Accepted shirts not yet packed.
     public int ShirtCount => shirtCount;
 
@@ -159,7 +163,7 @@ public sealed class Packer : Behaviour
         {
             carrier.PickShirtPack(PickPack()!);
             Pickcheck = true;
-            this.Wait(0.1f, () => Pickcheck = false);
+            this.Wait(0.1f, _clearPickcheck ??= () => Pickcheck = false);
         }
         else if (held >= room)
         {

@@ -98,6 +98,9 @@ public sealed class Truck : Behaviour
     // Minutes and seconds the countdown label shows now.
     private (int Minutes, int Seconds) _countdownShown = NothingShown;
 
+    [NonSerialized]
+    private Action? _clearDropCheck;
+
     // Counts the returns at once, so the unloading of a trip that was cut short does not run.
     private int _trip;
 
@@ -180,7 +183,7 @@ public sealed class Truck : Behaviour
             ShowBuyOptions();
         if (Packs.Count >= PacksPos.Total)
             Leave();
-        this.Wait(0.1f, () => DropCheck = false);
+        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
     }
 
     /// The player steps onto (true) or off (false) the skip pad.

@@ -48,7 +48,7 @@ internal static class CutterBuilder
         cutter.RollsPos = SceneKit.Grid(root, "RollsPos", new Vector3(0f, 0f, 1.35f), Capacity, new Vector3(-0.45f, 0.18f, 0f), (1, 4, 0), new Vector3(0.9f, Goods.RollHeight, 0f));
         SceneKit.Rest(cutter.RollsPos);
         cutter.Pos = SceneKit.Part(cutter.RollsPos.GameObject, "Pos", new Vector3(0f, 1f, -0.6f)).Transform;
-        cutter.text = SceneKit.Label(cutter.RollsPos.GameObject, FloorNames.Counter, Vector3.Zero, 2.5f, StationKit.CounterColor);
+        cutter.text = SceneKit.Label(cutter.RollsPos.GameObject, FloorNames.Counter, Vector3.Zero, 2.9f, StationKit.CounterColor);
 
         cutter.SleepingParticle = StationKit.Sleeping(root, new Vector3(0f, 2.2f, -0.3f));
         cutter.CoffeePos = SceneKit.Part(root, "CoffeePos", new Vector3(1f, 0.96f, 0.6f)).Transform;

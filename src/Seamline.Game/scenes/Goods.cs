@@ -23,9 +23,9 @@ internal sealed class Goods
 
     /// One material throughout, so a shirt takes the colour of the roll it was sewn from.
     public static readonly Model ShirtModel = new("shirt",
-        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.05f, 0f), Scale = new(0.42f, 0.5f, 0.08f) },
-        new ModelPart(Primitive.Cube) { Offset = new(-0.27f, 0.1f, 0f), Rotation = new(0f, 0f, 35f), Scale = new(0.2f, 0.15f, 0.08f) },
-        new ModelPart(Primitive.Cube) { Offset = new(0.27f, 0.1f, 0f), Rotation = new(0f, 0f, -35f), Scale = new(0.2f, 0.15f, 0.08f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.05f, 0f), Scale = new(0.34f, 0.5f, 0.08f) },
+        new ModelPart(Primitive.Cube) { Offset = new(-0.22f, 0.1f, 0f), Rotation = new(0f, 0f, 35f), Scale = new(0.16f, 0.14f, 0.08f), Tint = new Color(0.85f, 0.85f, 0.85f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0.22f, 0.1f, 0f), Rotation = new(0f, 0f, -35f), Scale = new(0.16f, 0.14f, 0.08f), Tint = new Color(0.85f, 0.85f, 0.85f) },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 0.19f, 0f), Scale = new(0.16f, 0.05f, 0.09f), Tint = new Color(0.55f, 0.55f, 0.6f) });
 
     public static readonly Model PackModel = new("pack",

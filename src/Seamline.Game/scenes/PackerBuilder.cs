@@ -21,7 +21,7 @@ internal static class PackerBuilder
         new ModelPart(Primitive.Cube) { Offset = new(0f, 0.8f, -0.5f), Scale = new(2.2f, 1.6f, 1.6f) },
         new ModelPart(Primitive.Cube) { Offset = new(BeltX, 0.62f, 1.1f), Scale = new(0.9f, 0.04f, 2.2f), MaterialIndex = 1 },
         new ModelPart(Primitive.Cube) { Offset = new(BeltX, 0.3f, 1.1f), Scale = new(1f, 0.6f, 2.2f), MaterialIndex = 2 },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.65f, -0.5f), Scale = new(2.3f, 0.1f, 1.7f), MaterialIndex = 2 },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.65f, -0.5f), Scale = new(2.3f, 0.1f, 1.7f) },
         new ModelPart(Primitive.Cube) { Offset = new(0.3f, 1.1f, 0.31f), Scale = new(1f, 0.5f, 0.02f), MaterialIndex = 3 },
         new ModelPart(Primitive.Cube) { Offset = new(-1.5f, 0.08f, -0.6f), Scale = new(0.8f, 0.1f, 1.5f), MaterialIndex = 2 });
 
@@ -40,13 +40,13 @@ internal static class PackerBuilder
         packer.audioSource.Loop = true;
 
         packer.ShirtPos = SceneKit.Part(root, "ShirtPos", new Vector3(BeltX, 0.7f, 1.2f), new Vector3(90f, 0f, 0f)).Transform;
-        packer.DropText = SceneKit.Label(packer.ShirtPos.GameObject, "DropText", Vector3.Zero, 1.5f, StationKit.CounterColor);
+        packer.DropText = SceneKit.Label(packer.ShirtPos.GameObject, "DropText", Vector3.Zero, 1.9f, StationKit.CounterColor);
 
         // Packs come out of the housing's east side and stack two deep, four high.
         packer.PackPrefab = SceneKit.Part(root, "PackPlace", new Vector3(-0.8f, 0.3f, -0.6f));
         packer.PacksPos = SceneKit.Grid(root, "PacksPos", Vector3.Zero, PackCapacity, new Vector3(-1.75f, 0.3f, -0.9f), (0, 3, 1), new Vector3(0f, Goods.PackHeight, 0.6f));
         packer.PacksPos.Prefab = goods.Pack;
-        packer.PickText = SceneKit.Label(packer.PacksPos.GameObject, "PickText", new Vector3(-1.75f, 0f, -0.6f), 2.3f, StationKit.CounterColor);
+        packer.PickText = SceneKit.Label(packer.PacksPos.GameObject, "PickText", new Vector3(-1.75f, 0f, -0.6f), 2.6f, StationKit.CounterColor);
 
         var trash = SceneKit.Model(root, "TrashPos", Bin, new Vector3(1.9f, 0f, 1.2f), palette.DarkSteel).GameObject;
         packer.TrashPos = trash.AddComponent<Stacking>();

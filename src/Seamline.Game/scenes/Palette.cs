@@ -68,5 +68,6 @@ internal sealed class Palette
     public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
     public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
     public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));
-    public readonly Material MoneySpot = new("Money spot", Color.FromHex(0x81C784, 0.85f));
+    /// Grey, so the green bills on it stand out.
+    public readonly Material MoneySpot = new("Money spot", Color.FromHex(0xB0BEC5, 0.85f));
 }

@@ -83,13 +83,17 @@ internal static class SceneKit
         return rest;
     }
 
-    /// A counter floating <paramref name="height"/> over its object.
-    public static WorldLabel Label(GameObject parent, string name, Vector3 at, float height, Color color, float size = 0.75f)
+    /// The dark plate behind every counter, so light figures read over the light floor.
+    public static readonly Color LabelPlate = Color.FromHex(0x1B222C, 0.62f);
+
+    /// A counter floating <paramref name="height"/> over its object, on a dark plate.
+    public static WorldLabel Label(GameObject parent, string name, Vector3 at, float height, Color color, float size = 0.8f)
     {
         var label = Part(parent, name, at).AddComponent<WorldLabel>();
         label.WorldOffset = new Vector3(0f, height, 0f);
         label.FontSize = size;
         label.Color = color;
+        label.Backdrop = LabelPlate;
         return label;
     }
 

@@ -17,7 +17,7 @@ internal static class SewingMachineBuilder
 
     private static readonly Model Body = new("sewing machine",
         new ModelPart(Primitive.Cube) { Offset = new(0f, 0.4f, -0.1f), Scale = new(2.8f, 0.8f, 1.4f) },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 0.82f, -0.1f), Scale = new(2.9f, 0.05f, 1.5f), MaterialIndex = 1 },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 0.82f, -0.1f), Scale = new(2.9f, 0.05f, 1.5f) },
         new ModelPart(Primitive.Cube) { Offset = new(-0.5f, 0.96f, -0.3f), Scale = new(0.5f, 0.24f, 0.5f) },
         new ModelPart(Primitive.Cube) { Offset = new(-0.65f, 1.25f, -0.3f), Scale = new(0.26f, 0.56f, 0.3f) },
         new ModelPart(Primitive.Cube) { Offset = new(-0.25f, 1.45f, -0.3f), Scale = new(1f, 0.22f, 0.3f) },
@@ -59,7 +59,7 @@ internal static class SewingMachineBuilder
         // Rolls in: a column beside the table, on the cutter's side, lying front to back.
         machine.RollsPos = SceneKit.Grid(root, "RollsPos", new Vector3(1.75f, 0f, 0.2f), RollCapacity, new Vector3(0f, 0.18f, 0f), (0, RollCapacity - 1, 0), new Vector3(0f, Goods.RollHeight, 0f));
         SceneKit.Rest(machine.RollsPos, new Vector3(0f, 90f, 0f));
-        machine.RollsText = SceneKit.Label(machine.RollsPos.GameObject, "RollsText", Vector3.Zero, 2.4f, StationKit.CounterColor);
+        machine.RollsText = SceneKit.Label(machine.RollsPos.GameObject, "RollsText", Vector3.Zero, 2.9f, StationKit.CounterColor);
 
         // Shirts out: the hangers along the rail at the front.
         var rack = SceneKit.Part(root, "Rack", new Vector3(0f, 0f, 1f));
@@ -71,7 +71,8 @@ internal static class SewingMachineBuilder
             hanger.SetActive(false);
             machine.HangerPos[i] = hanger.Transform;
         }
-        machine.ClothsText = SceneKit.Label(rack, "ClothsText", Vector3.Zero, 2.3f, StationKit.CounterColor);
+        // Over the rail's end by the pick spot, clear of the shirts it counts.
+        machine.ClothsText = SceneKit.Label(rack, "ClothsText", new Vector3(-1.3f, 0f, 0f), 2.4f, StationKit.CounterColor);
 
         machine.DropPos = StationKit.Zone(root, FloorNames.SewingDrop, new Vector3(1.3f, 0f, StationKit.SpotDistance), palette.DropSpot, machine.OnTriggerStayDrop, FloorNames.DropPos);
         machine.PickPos = StationKit.Zone(root, FloorNames.SewingPick, new Vector3(-1.3f, 0f, StationKit.SpotDistance), palette.PickSpot, machine.OnTriggerStayPick, FloorNames.PickPos);

@@ -42,7 +42,8 @@ internal static class TruckBuilder
         truck.TruckNumber = 1;
         truck.PacksPos = SceneKit.Grid(root, "Load", new Vector3(0f, 0.81f, 0.65f), 0, new Vector3(-0.45f, 0.2f, 1.5f), (1, 3, 4), new Vector3(0.9f, Goods.PackHeight, -0.7f));
         SceneKit.Rest(truck.PacksPos);
-        truck.text = SceneKit.Label(root, FloorNames.Counter, Vector3.Zero, 3.1f, StationKit.CounterColor);
+        // Over the cab, so it does not hide the load.
+        truck.text = SceneKit.Label(root, FloorNames.Counter, new Vector3(0f, 0f, -2.4f), 2.8f, StationKit.CounterColor);
         truck.money = BuildPile(floor, palette, goods, collector, pileName, new Vector3(x - 4.2f, 0f, Truck.DockZ + TrailerBack + 1.5f));
         truck.MoneyStartPos = SceneKit.Part(floor, "MoneyStart", new Vector3(x, 1.3f, Truck.DockZ + TrailerBack)).Transform;
 

@@ -209,6 +209,22 @@ public sealed class MoneyManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_count_builds_the_counter_text_anew_only_when_its_number_changes()
+    {
+        var balance = Loaded(1000);
+        balance.Count(1000, 1002, 1f); // twenty frames, three numbers
+
+        var texts = new List<string>();
+        for (var i = 0; i < 21; i++)
+        {
+            _host.Step();
+            if (texts.Count == 0 || !ReferenceEquals(texts[^1], balance.MoneyText!.Text))
+                texts.Add(balance.MoneyText!.Text);
+        }
+        Assert.Equal(["$1000", "$1001", "$1002"], texts);
+    }
+
+    [Fact]
     public void The_price_tag_is_full_only_below_the_saved_balance()
     {
         var balance = Loaded(500);

@@ -49,6 +49,29 @@ public sealed class MachineTests
         Assert.False(older.IsAlive && older.GameObject.ActiveSelf); // shrunk and back in the pool
     }
 
+    [Fact]
+    public void A_copy_of_a_machine_that_has_taken_rolls_clears_its_own_drop_flag()
+    {
+        using var line = new LineFixture();
+        var machine = line.AddMachine(rollCapacity: 5);
+        var player = line.AddCarrier();
+        var carrier = LineFixture.CarrierOf(player);
+        line.Host.Step();
+        carrier.PickRawCloth(line.Item("roll", 5));
+        carrier.PickRawCloth(line.Item("roll", 5));
+        machine.OnTriggerStayDrop(player);
+        line.Host.RunFor(0.2f);
+
+        var copy = line.World.Instantiate(machine.GameObject).GetComponent<Machine>()!;
+        line.Host.Step();
+        copy.OnTriggerStayDrop(player);
+        line.Host.RunFor(0.2f);
+
+        // The flag reset of the copy is its own: it does not reach back into the original.
+        Assert.False(copy.DropCheck);
+        Assert.Empty(carrier.RawCloths);
+    }
+
     /// Who stands at the pick zone, what it carries and how much, and what it gets.
     public static TheoryData<bool, PickStatus, int, bool, bool> PickCases => new()
     {

@@ -1,0 +1,26 @@
+using System.Text.RegularExpressions;
+
+namespace Seamline.Desktop.Tests;
+
+public sealed class FrameStatsTests
+{
+    [Fact]
+    public void Only_what_the_measured_frames_allocate_counts_not_what_comes_after_the_last()
+    {
+        var stats = new FrameStats { WarmupFrames = 2 };
+        var kept = new List<byte[]>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            stats.BeginFrame();
+            if (frame >= 2)
+                kept.Add(new byte[1000]); // about 1 kB in every measured frame
+            stats.EndFrame(frame);
+        }
+        kept.Add(new byte[1_000_000]); // quitting: writing the save, closing the window
+
+        var m = Regex.Match(stats.Summary(), @"report: 10 frames, .* (\d+) bytes allocated per frame");
+        Assert.True(m.Success, stats.Summary());
+        Assert.InRange(int.Parse(m.Groups[1].Value), 1000, 1200);
+        GC.KeepAlive(kept);
+    }
+}
