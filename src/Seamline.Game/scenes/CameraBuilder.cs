@@ -9,7 +9,7 @@ namespace Seamline.Game.Scenes;
 /// the sun; and the point in front of the camera where collected bills fly to the money counter.
 internal static class CameraBuilder
 {
-    public static readonly Vector3 FollowOffset = new(0f, 16.5f, -10f);
+    public static readonly Vector3 FollowOffset = new(0f, 19.5f, -12.5f);
 
     public const float FieldOfView = 56f;
 
