@@ -3,7 +3,6 @@ using Raylib_cs;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Ui;
 using EngineColor = Seamline.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace Seamline.Desktop;
 
@@ -17,6 +16,9 @@ internal sealed class TextPainter : IDisposable
 
     private const int AtlasSize = 72;
     private const float LineSpacing = 1.2f;
+
+    /// The dark rim round text over the world.
+    private static readonly EngineColor Rim = new(20 / 255f, 24 / 255f, 30 / 255f, 200 / 255f);
 
     private readonly Face _regular;
     private readonly Face _bold;
@@ -183,7 +185,7 @@ internal sealed class TextPainter : IDisposable
                 if (shadow)
                 {
                     // A dark rim on all four sides keeps light text readable over a light floor.
-                    var rim = new RlColor(20, 24, 30, (int)(200 * alpha * color.A));
+                    var rim = RlConvert.ToRl(Rim, alpha * color.A);
                     var d = MathF.Max(1f, size / 18f);
                     Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(-d, 0f), size, rim);
                     Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(d, 0f), size, rim);
