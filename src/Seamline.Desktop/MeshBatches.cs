@@ -182,29 +182,20 @@ internal sealed class MeshBatches : IDisposable
             return;
         }
         var textured = material?.Texture is not null ? material : null;
-        switch (primitive)
+        var mesh = primitive switch
         {
-            case Primitive.Cube:
-                Add(Cube, world, color, textured, seen, casts);
-                break;
-            case Primitive.Sphere:
-                Add(Sphere, world, color, textured, seen, casts);
-                break;
-            case Primitive.Cylinder:
-                Add(Cylinder, world, color, textured, seen, casts);
-                break;
-            case Primitive.Plane:
-                Add(Plane, world, color, textured, seen, casts);
-                break;
-            case Primitive.Quad:
-                Add(Quad, world, color, textured, seen, casts);
-                break;
-            case Primitive.Capsule:
-                // A cylinder of height 1 between two half-spheres of diameter 1: 2 units tall.
-                Add(Cylinder, world, color, textured, seen, casts);
-                Add(Sphere, CapsuleTop * world, color, textured, seen, casts);
-                Add(Sphere, CapsuleBottom * world, color, textured, seen, casts);
-                break;
+            Primitive.Cube => Cube,
+            Primitive.Sphere => Sphere,
+            Primitive.Cylinder or Primitive.Capsule => Cylinder,
+            Primitive.Plane => Plane,
+            _ => Quad,
+        };
+        Add(mesh, world, color, textured, seen, casts);
+        if (primitive == Primitive.Capsule)
+        {
+            // A cylinder of height 1 between two half-spheres of diameter 1: 2 units tall.
+            Add(Sphere, CapsuleTop * world, color, textured, seen, casts);
+            Add(Sphere, CapsuleBottom * world, color, textured, seen, casts);
         }
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Ui;
 using EngineColor = Seamline.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace Seamline.Desktop;
 
@@ -17,6 +17,9 @@ internal sealed class TextPainter : IDisposable
 
     private const int AtlasSize = 72;
     private const float LineSpacing = 1.2f;
+
+    /// The dark rim round text over the world.
+    private static readonly EngineColor Rim = new(20 / 255f, 24 / 255f, 30 / 255f, 200 / 255f);
 
     private readonly Face _regular;
     private readonly Face _bold;
@@ -74,19 +77,15 @@ internal sealed class TextPainter : IDisposable
                 _ => rect.Center.X - width * 0.5f,
             };
             var pen = new Vector2(MathF.Round(x), MathF.Round(y));
-            for (var i = 0; i < line.Length; i++)
+            for (var i = 0; i < line.Length;)
             {
                 var at = start + i;
                 while (run < runs.Count - 1 && at >= runs[run].Start + runs[run].Length)
                     run++;
                 var color = runs.Count > 0 && runs[run].Color is { } c ? c : label.Color;
-                var cp = (int)line[i];
-                if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(line[i], line[i + 1]);
-                    i++;
-                }
-                pen.X += face.DrawGlyph(cp, pen, size, color, alpha, shadow);
+                Rune.DecodeFromUtf16(line[i..], out var rune, out var used);
+                pen.X += face.DrawGlyph(rune.Value, pen, size, color, alpha, shadow);
+                i += used;
             }
             y += lineHeight;
             start = end + 1;
@@ -160,15 +159,11 @@ internal sealed class TextPainter : IDisposable
         {
             var scale = size / _font.BaseSize;
             var width = 0f;
-            for (var i = 0; i < text.Length; i++)
+            for (var i = 0; i < text.Length;)
             {
-                var cp = (int)text[i];
-                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                    i++;
-                }
-                width += _advance[Index(cp)] * scale;
+                Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+                width += _advance[Index(rune.Value)] * scale;
+                i += used;
             }
             return width;
         }
@@ -183,7 +178,7 @@ internal sealed class TextPainter : IDisposable
                 if (shadow)
                 {
                     // A dark rim on all four sides keeps light text readable over a light floor.
-                    var rim = new RlColor(20, 24, 30, (int)(200 * alpha * color.A));
+                    var rim = RlConvert.ToRl(Rim, alpha * color.A);
                     var d = MathF.Max(1f, size / 18f);
                     Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(-d, 0f), size, rim);
                     Raylib.DrawTextCodepoint(_font, drawn, pen + new Vector2(d, 0f), size, rim);

@@ -31,40 +31,32 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text)
         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
             return;
         var sprite = image.Sprite;
-        switch (image.FillMethod)
+        if (image.FillMethod == FillMethod.Radial360)
         {
-            case FillMethod.Horizontal or FillMethod.Vertical:
-                var filled = ImageFill.FilledRect(rect, image.FillMethod, image.FillAmount);
-                if (filled.Width <= 0f || filled.Height <= 0f)
-                    return;
-                if (sprite is null)
-                {
-                    Raylib.DrawRectangleRec(ToRl(filled), color);
-                }
-                else if (sprite.Border > 0)
-                {
-                    NineSlice(textures.Get(sprite), sprite, filled, scale, color);
-                }
-                else
-                {
-                    // The shown part of the picture: the same fraction of it as of the rectangle.
-                    var t = textures.Get(sprite);
-                    var u0 = (filled.X - rect.X) / rect.Width;
-                    var v0 = (filled.Y - rect.Y) / rect.Height;
-                    var source = new Rectangle(u0 * t.Width, v0 * t.Height, filled.Width / rect.Width * t.Width, filled.Height / rect.Height * t.Height);
-                    Raylib.DrawTexturePro(t, source, ToRl(filled), Vector2.Zero, 0f, color);
-                }
-                return;
-            case FillMethod.Radial360:
-                Radial(sprite is null ? textures.White : textures.Get(sprite), rect, image.FillAmount, image.FillClockwise, color);
-                return;
+            Radial(sprite is null ? textures.White : textures.Get(sprite), rect, image.FillAmount, image.FillClockwise, color);
+            return;
         }
+        // The whole rectangle, or the part of it a horizontal or vertical fill shows.
+        var filled = ImageFill.FilledRect(rect, image.FillMethod, image.FillAmount);
+        if (filled.Width <= 0f || filled.Height <= 0f)
+            return;
         if (sprite is null)
-            Raylib.DrawRectangleRec(ToRl(rect), color);
+        {
+            Raylib.DrawRectangleRec(ToRl(filled), color);
+        }
         else if (sprite.Border > 0)
-            NineSlice(textures.Get(sprite), sprite, rect, scale, color);
+        {
+            NineSlice(textures.Get(sprite), sprite, filled, scale, color);
+        }
         else
-            Raylib.DrawTexturePro(textures.Get(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), ToRl(rect), Vector2.Zero, 0f, color);
+        {
+            // The shown part of the picture: the same fraction of it as of the rectangle.
+            var t = textures.Get(sprite);
+            var u0 = (filled.X - rect.X) / rect.Width;
+            var v0 = (filled.Y - rect.Y) / rect.Height;
+            var source = new Rectangle(u0 * t.Width, v0 * t.Height, filled.Width / rect.Width * t.Width, filled.Height / rect.Height * t.Height);
+            Raylib.DrawTexturePro(t, source, ToRl(filled), Vector2.Zero, 0f, color);
+        }
     }
 
     // Corners keep their size (the border in canvas units, times the scale), edges stretch one

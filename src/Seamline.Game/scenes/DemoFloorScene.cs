@@ -17,8 +17,6 @@ namespace Seamline.Game.Scenes;
 /// so the main scene replaces it without changes there.
 public static class DemoFloorScene
 {
-    public const string PlayerName = "Player";
-
     /// Where the player stands when the floor opens.
     public static readonly Vector3 PlayerStart = new(0f, 0f, 1f);
 
@@ -128,21 +126,22 @@ public static class DemoFloorScene
         canvas.WorldSpace = true;
         spot.AddComponent<UiRect>().SizeDelta = new Vector2(240f, 240f);
 
-        var frame = UiElement(spot, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 240f));
-        frame.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.9f);
-        frame.GetComponent<Image>()!.Sprite = world.Sprites.Get("rounded");
-        var inner = UiElement(spot, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 210f));
+        var frame = SceneKit.UiElement(spot, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 240f));
+        var frameImage = frame.AddComponent<Image>();
+        frameImage.Color = new Color(1f, 1f, 1f, 0.9f);
+        frameImage.Sprite = world.Sprites.Get("rounded");
+        var inner = SceneKit.UiElement(spot, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 210f));
         var innerImage = inner.AddComponent<Image>();
         innerImage.Color = Color.FromHex(0x2E7D4F, 0.85f);
         innerImage.Sprite = world.Sprites.Get("rounded");
-        var fill = UiElement(spot, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 210f));
+        var fill = SceneKit.UiElement(spot, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 210f));
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Color.FromHex(0x7CE3A4, 0.9f);
         fillImage.Sprite = world.Sprites.Get("rounded");
         fillImage.FillMethod = FillMethod.Vertical;
         fillImage.FillAmount = 0f;
         world.Tweens.To(() => fillImage.FillAmount, v => fillImage.FillAmount = v, 1f, 3f).SetLoops(-1, LoopType.Yoyo);
-        var price = UiElement(spot, "Price", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 90f));
+        var price = SceneKit.UiElement(spot, "Price", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 90f));
         var text = price.AddComponent<TextLabel>();
         text.Text = "$ 50";
         text.FontSize = 64f;
@@ -151,7 +150,7 @@ public static class DemoFloorScene
 
     private static GameObject BuildPlayer(Scene scene)
     {
-        var player = new GameObject(PlayerName, scene) { Tag = "Animal" };
+        var player = new GameObject(CharacterNames.Player, scene) { Tag = CharacterNames.Animal };
         player.Transform.LocalPosition = PlayerStart;
         var body = player.AddComponent<MeshRenderer>();
         body.Model = new Model("worker",
@@ -163,7 +162,7 @@ public static class DemoFloorScene
         collider.Height = 1.6f;
         player.AddComponent<Rigidbody>();
         var controller = player.AddComponent<PlayerController>();
-        controller.SpeedVar = new SharedFloat("SpeedUpgradeVar", 0.5f);
+        controller.SpeedVar = new SharedFloat(CharacterNames.SpeedVariable, 0.5f);
         return player;
     }
 
@@ -187,15 +186,15 @@ public static class DemoFloorScene
         var rounded = world.Sprites.Get("rounded");
 
         // Money at the top: a dark pill with a coin and the balance.
-        var money = UiElement(canvas, "Money", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(420f, 120f));
+        var money = SceneKit.UiElement(canvas, "Money", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(420f, 120f));
         var pill = money.AddComponent<Image>();
         pill.Sprite = rounded;
         pill.Color = new Color(0.08f, 0.1f, 0.14f, 0.78f);
-        var coin = UiElement(money, "Coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f, 80f));
+        var coin = SceneKit.UiElement(money, "Coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f, 80f));
         var coinImage = coin.AddComponent<Image>();
         coinImage.Sprite = world.Sprites.Get("circle");
         coinImage.Color = Color.FromHex(0xF5C542);
-        var balance = UiElement(money, "Balance", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(290f, 100f));
+        var balance = SceneKit.UiElement(money, "Balance", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(290f, 100f));
         var balanceText = balance.AddComponent<TextLabel>();
         balanceText.Text = "1,250";
         balanceText.FontSize = 64f;
@@ -203,11 +202,11 @@ public static class DemoFloorScene
         balanceText.Alignment = TextAlign.Right;
 
         // A radial timer at the top right, and the next floor's progress under the money.
-        var timer = UiElement(canvas, "Timer", new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(120f, 120f));
+        var timer = SceneKit.UiElement(canvas, "Timer", new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(120f, 120f));
         var timerBack = timer.AddComponent<Image>();
         timerBack.Sprite = world.Sprites.Get("circle");
         timerBack.Color = new Color(0.08f, 0.1f, 0.14f, 0.6f);
-        var sweep = UiElement(timer, "Sweep", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        var sweep = SceneKit.UiElement(timer, "Sweep", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
         var sweepImage = sweep.AddComponent<Image>();
         sweepImage.Sprite = world.Sprites.Get("circle");
         sweepImage.Color = Color.FromHex(0x5AD1FF);
@@ -215,18 +214,18 @@ public static class DemoFloorScene
         sweepImage.FillAmount = 0.7f;
         world.Tweens.To(() => sweepImage.FillAmount, v => sweepImage.FillAmount = v, 0f, 6f).SetEase(Ease.Linear).SetLoops(-1);
 
-        var bar = UiElement(canvas, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(520f, 34f));
+        var bar = SceneKit.UiElement(canvas, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(520f, 34f));
         var barBack = bar.AddComponent<Image>();
         barBack.Sprite = rounded;
         barBack.Color = new Color(0.08f, 0.1f, 0.14f, 0.6f);
-        var barFill = UiElement(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(508f, 22f));
+        var barFill = SceneKit.UiElement(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(508f, 22f));
         var barImage = barFill.AddComponent<Image>();
         barImage.Color = Color.FromHex(0x7CE3A4);
         barImage.FillMethod = FillMethod.Horizontal;
         barImage.FillAmount = 0.4f;
 
         // The message line, faded in by its group.
-        var message = UiElement(canvas, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 380f), new Vector2(900f, 160f));
+        var message = SceneKit.UiElement(canvas, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 380f), new Vector2(900f, 160f));
         var group = message.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -237,11 +236,11 @@ public static class DemoFloorScene
         messageText.Color = new Color(0.1f, 0.12f, 0.16f);
 
         // A button at the bottom right that switches shadows on and off.
-        var button = UiElement(canvas, "Shadows", new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(300f, 110f));
+        var button = SceneKit.UiElement(canvas, "Shadows", new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(300f, 110f));
         var face = button.AddComponent<Image>();
         face.Sprite = rounded;
         face.Color = Color.FromHex(0x3A7BD5);
-        var caption = UiElement(button, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 100f));
+        var caption = SceneKit.UiElement(button, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 100f));
         var captionText = caption.AddComponent<TextLabel>();
         captionText.Text = "Shadows: on";
         captionText.FontSize = 42f;
@@ -278,12 +277,5 @@ public static class DemoFloorScene
         renderer.Primitive = primitive;
         renderer.SharedMaterial = material;
         return renderer;
-    }
-
-    private static GameObject UiElement(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<UiRect>().Place(anchor, offset, size);
-        return go;
     }
 }

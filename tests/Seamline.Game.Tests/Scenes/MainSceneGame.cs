@@ -65,7 +65,8 @@ internal sealed class MainSceneGame : IDisposable
         ResetSingletons();
     }
 
-    private static void ResetSingletons()
+    /// Clears the game's single instances, so no test sees another's.
+    public static void ResetSingletons()
     {
         GameManager.Instance = null;
         MoneyManager.Instance = null;

@@ -2,7 +2,6 @@ using Seamline.Engine.Hosting;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Engine.Services;
-using Seamline.Game.Core;
 using Seamline.Game.Flow;
 using Seamline.Game.Scenes;
 
@@ -14,11 +13,12 @@ public sealed class MainSceneLoadingTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.02f);
 
+    public MainSceneLoadingTests() => MainSceneGame.ResetSingletons();
+
     public void Dispose()
     {
         _host.Dispose();
-        GameManager.Instance = null;
-        MoneyManager.Instance = null;
+        MainSceneGame.ResetSingletons();
     }
 
     [Fact]
@@ -30,7 +30,6 @@ public sealed class MainSceneLoadingTests : IDisposable
         var loading = world.GetSystem<SceneLoadingSystem>();
         var load = loading.LoadAsync(MainScene.Definition(world, objects => built = objects));
         load.AllowSceneActivation = false;
-        GameManager.Instance = null;
 
         _host.RunUntil(() => built is not null, 1f, "every area built");
         Assert.True(load.Definition.Steps.Count > 3); // one step an area, not one for everything
