@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seamline.Engine.Audio;
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
@@ -37,7 +38,7 @@ public sealed class SteadyFrameAllocationTests
     public void Laying_out_drawing_lists_cameras_sound_and_a_dragged_slider_allocate_nothing_per_frame()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var backend = new CountingBackend();
         host.World.Services.Set<IAudioBackend>(backend);
         var scene = host.World.ActiveScene;
