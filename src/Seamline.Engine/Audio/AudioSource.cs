@@ -182,7 +182,6 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         Stop();
-        _state = State.Stopped;
         World.GetSystem<AudioWorld>().Remove(this);
     }
 
