@@ -60,8 +60,10 @@ public sealed class AudioSource : Behaviour
             if (_state != State.Playing || _playing is null)
                 return;
             _startedAt = Now - position;
-            if (ClipPlaying)
-                Backend?.Play(this, _playing, EffectiveVolume, _loop, position);
+            if (!ClipPlaying)
+                return;
+            _sentVolume = EffectiveVolume;
+            Backend?.Play(this, _playing, _sentVolume, _loop, position);
         }
     }
 
@@ -152,6 +154,10 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null || !CanPlay(nameof(PlayOneShot)))
             return;
+        // On a silent source the one-shot sets the level; a volume change still pending for a
+        // playing clip is left for the next frame's pass.
+        if (!IsPlaying)
+            _sentVolume = EffectiveVolume;
         _oneShotsEnd = Math.Max(_oneShotsEnd, Now + clip.Length);
         Backend?.PlayOneShot(this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f));
     }
@@ -176,7 +182,6 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         Stop();
-        _state = State.Stopped;
         World.GetSystem<AudioWorld>().Remove(this);
     }
 

@@ -32,7 +32,7 @@ public sealed class Camera : Behaviour
     /// View space to clip space for a window of the given width / height.
     public Matrix4x4 GetProjectionMatrix(float aspect)
     {
-        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var f = 1f / TanHalfFieldOfView;
         var n = NearClip;
         var far = FarClip;
         return new Matrix4x4(
@@ -53,7 +53,7 @@ public sealed class Camera : Behaviour
         var view = Vector3.Transform(world, ViewMatrix);
         if (view.Z <= 1e-6f)
             return new Vector3(0, 0, view.Z);
-        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var f = 1f / TanHalfFieldOfView;
         var aspect = screenSize.X / screenSize.Y;
         var ndcX = view.X * f / aspect / view.Z;
         var ndcY = view.Y * f / view.Z;
@@ -63,7 +63,7 @@ public sealed class Camera : Behaviour
     /// The ray from the camera through a window pixel.
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = TanHalfFieldOfView;
         var aspect = screenSize.X / screenSize.Y;
         var ndcX = screenPoint.X / screenSize.X * 2f - 1f;
         var ndcY = 1f - screenPoint.Y / screenSize.Y * 2f;
@@ -77,9 +77,12 @@ public sealed class Camera : Behaviour
 
     /// Pixels per world unit at a given depth in front of the camera, for a window of this height.
     public float PixelsPerUnitAt(float depth, float screenHeight) =>
-        depth <= 1e-6f ? 0f : screenHeight / (2f * depth * MathF.Tan(FieldOfView * MathF.PI / 360f));
+        depth <= 1e-6f ? 0f : screenHeight / (2f * depth * TanHalfFieldOfView);
 
     public CameraPose Pose => new(Transform.Position, Transform.Rotation, FieldOfView);
+
+    // Half the view's height at one unit of depth.
+    private float TanHalfFieldOfView => MathF.Tan(FieldOfView * MathF.PI / 360f);
 
     protected internal override void OnEnable() => World.GetSystem<RenderWorld>().Add(this);
 

@@ -52,7 +52,9 @@ public sealed class CameraBrain : WorldSystem
         var next = Choose();
         if (next is null)
         {
+            // A blend cut short by its cameras going away is over; the next camera blends from the view as it was left.
             _active = null;
+            _blending = false;
             return;
         }
         var main = World.FindSystem<RenderWorld>()?.MainCamera;

@@ -4,8 +4,8 @@ using Seamline.Engine.Rendering;
 namespace Seamline.Engine.Ui;
 
 /// Splits text with colour tags (<c>&lt;color=red&gt;</c>, <c>&lt;color=#rrggbb&gt;</c>,
-/// <c>&lt;/color&gt;</c>) into plain text and coloured runs. Tags nest; an unknown colour or a
-/// stray closing tag is kept as text; an unclosed tag colours the rest.
+/// <c>&lt;/color&gt;</c>, in any case) into plain text and coloured runs. Tags nest; an unknown
+/// colour or a stray closing tag is kept as text; an unclosed tag colours the rest.
 internal static class RichTextParser
 {
     private const string Open = "<color=";
@@ -35,7 +35,7 @@ internal static class RichTextParser
                     i += tagLength;
                     continue;
                 }
-                if (stack.Count > 0 && string.CompareOrdinal(text, i, Close, 0, Close.Length) == 0)
+                if (stack.Count > 0 && string.Compare(text, i, Close, 0, Close.Length, StringComparison.OrdinalIgnoreCase) == 0)
                 {
                     Flush(plain, runs, ref runStart, stack);
                     stack.RemoveAt(stack.Count - 1);

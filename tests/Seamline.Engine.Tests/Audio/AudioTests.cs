@@ -72,6 +72,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(new RecordingAudioBackend.Call("PlayOneShot", source, coin, 0.25f, false, 0f), _backend.Calls[^1]);
         _host.RunFor(0.4f);
         Assert.False(source.IsPlaying);
+        Assert.DoesNotContain(_backend.Calls, c => c.Kind == "SetVolume"); // the one-shot keeps its scaled volume
 
         source.PlayOneShot(coin);
         source.Stop();

@@ -99,6 +99,18 @@ public sealed class CameraTests
         tutorial.Enabled = false;
         host.Step(61);
         Near(gameplay.Transform.Position, main.Transform.Position, 1e-4f);
+
+        // A blend whose cameras all go away ends there; the main camera stays put.
+        tutorial.Enabled = true;
+        gameplay.Enabled = false;
+        host.Step(10);
+        Assert.True(host.World.CameraBrain.IsBlending);
+        tutorial.Enabled = false;
+        host.Step();
+        var left = main.Transform.Position;
+        Assert.False(host.World.CameraBrain.IsBlending);
+        host.Step(10);
+        Assert.Equal(left, main.Transform.Position);
     }
 
     [Fact]

@@ -9,7 +9,15 @@ public sealed class DailyRewardsTests
     {
         public DateTimeOffset Now = now;
 
-        public override DateTimeOffset GetUtcNow() => Now;
+        /// Added to the time after every reading: a clock that runs while the service works.
+        public TimeSpan Tick;
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            var now = Now;
+            Now += Tick;
+            return now;
+        }
 
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
@@ -32,6 +40,17 @@ public sealed class DailyRewardsTests
 
         // The claims live in the store, so a new service on the same store agrees.
         Assert.Equal(10, new DesktopDailyRewards(host.World, time, [10, 20]).DuePrize);
+    }
+
+    [Fact]
+    public void A_claim_as_midnight_passes_counts_for_the_day_it_was_made_and_leaves_the_next_days_prize_due()
+    {
+        using var host = new HeadlessHost();
+        var time = new SettableTime(new DateTimeOffset(2026, 12, 30, 23, 59, 59, 999, TimeSpan.Zero)) { Tick = TimeSpan.FromMilliseconds(1) };
+        var rewards = new DesktopDailyRewards(host.World, time, [10, 20]);
+
+        Assert.Equal(10, rewards.Claim());
+        Assert.Equal(20, rewards.DuePrize);
     }
 
     [Fact]

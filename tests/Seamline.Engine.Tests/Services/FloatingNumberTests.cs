@@ -33,6 +33,27 @@ public sealed class FloatingNumberTests
     }
 
     [Fact]
+    public void A_number_whose_character_is_destroyed_stays_where_it_was_and_goes_on_rising()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var worker = new GameObject("worker", host.World.ActiveScene);
+        worker.Transform.Position = new Vector3(3, 0, 4);
+        new LabelFloatingNumbers(host.World).Show(new FloatingNumberPopup { Lifetime = 1f, Rise = 2f }, 5, new Vector3(3, 2, 4), worker.Transform);
+        host.Step(2);
+        worker.Transform.Position = new Vector3(8, 0, 4);
+        host.Step();
+        host.World.Destroy(worker);
+        host.Step();
+
+        var label = Assert.Single(host.World.ActiveScene.Roots, r => r.Name == "FloatingNumber").GetComponent<WorldLabel>()!;
+        var at = label.WorldPosition;
+        Assert.Equal(8f, at.X, 3);
+        Assert.Equal(4f, at.Z, 3);
+        host.Step();
+        Assert.Equal(at.Y + 0.2f, label.WorldPosition.Y, 3);
+    }
+
+    [Fact]
     public void The_recording_form_keeps_what_was_asked_and_is_registered_for_tests()
     {
         using var host = new HeadlessHost();

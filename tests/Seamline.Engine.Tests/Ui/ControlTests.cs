@@ -66,6 +66,10 @@ public sealed class ControlTests
             ],
             label.Runs);
 
+        label.Text = "<COLOR=Red>12</Color> left"; // tags in any case, as the log reads them
+        Assert.Equal("12 left", label.PlainText);
+        Assert.Equal([new TextRun(0, 2, new Color(1, 0, 0)), new TextRun(2, 5, null)], label.Runs);
+
         label.Text = "<color=nope>x</color> <b>y"; // not colour tags: kept as they are
         Assert.Equal("<color=nope>x</color> <b>y", label.PlainText);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Ui;
 using static Seamline.Engine.Tests.Ui.UiFixture;
@@ -14,7 +15,7 @@ public sealed class PointerTests
     public void A_tap_on_a_button_or_on_its_icon_clicks_it_once_and_the_press_is_taken_by_the_interface()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var button = ButtonAt(canvas, "shop", new Vector2(540, 1000), new Vector2(300, 120));
         Element(button.GameObject, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
@@ -45,7 +46,7 @@ public sealed class PointerTests
     public void A_press_that_leaves_the_button_or_a_release_without_a_press_on_it_does_not_click()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var button = ButtonAt(canvas, "ok", new Vector2(540, 1000), new Vector2(300, 120));
         var clicks = 0;
@@ -66,7 +67,7 @@ public sealed class PointerTests
     public void A_group_that_is_not_interactable_takes_the_press_but_clicks_nothing_below_it()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var panel = Element(canvas, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800));
         var group = panel.AddComponent<CanvasGroup>();
@@ -93,7 +94,7 @@ public sealed class PointerTests
     public void A_group_that_does_not_block_raycasts_lets_the_pointer_through_to_what_lies_under_it()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var button = ButtonAt(canvas, "under", Window / 2, new Vector2(200, 100));
         var clicks = 0;
@@ -112,7 +113,7 @@ public sealed class PointerTests
     public void Of_overlapping_buttons_the_one_drawn_last_gets_the_click()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var first = ButtonAt(canvas, "first", new Vector2(500, 1000), new Vector2(300, 300));
         var second = ButtonAt(canvas, "second", new Vector2(600, 1000), new Vector2(300, 300));
@@ -142,7 +143,7 @@ public sealed class PointerTests
     public void A_slider_follows_the_dragged_pointer_in_whole_steps_and_a_toggle_flips_on_a_tap()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var sliderGo = Element(canvas, "quality", new Vector2(0f, 1f), new Vector2(140, -1000), new Vector2(800, 80));
         var slider = sliderGo.AddComponent<Slider>();
@@ -183,7 +184,7 @@ public sealed class PointerTests
     public void An_exception_in_a_click_listener_is_logged_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
+        var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var button = ButtonAt(canvas, "bad", Window / 2, new Vector2(200, 200));
         button.Clicked += () => throw new InvalidOperationException("broken listener");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seamline.Engine.Audio;
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
@@ -10,35 +11,12 @@ namespace Seamline.Engine.Tests.Ui;
 
 public sealed class SteadyFrameAllocationTests
 {
-    private sealed class CountingBackend : IAudioBackend
-    {
-        public int VolumeChanges;
-
-        public void Play(AudioSource source, AudioClip clip, float volume, bool loop, float startAt)
-        {
-        }
-
-        public void Pause(AudioSource source)
-        {
-        }
-
-        public void Stop(AudioSource source)
-        {
-        }
-
-        public void SetVolume(AudioSource source, float volume) => VolumeChanges++;
-
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
-        {
-        }
-    }
-
     [Fact]
     public void Laying_out_drawing_lists_cameras_sound_and_a_dragged_slider_allocate_nothing_per_frame()
     {
         using var host = new HeadlessHost();
-        var pointer = FakePointer.On(host);
-        var backend = new CountingBackend();
+        var pointer = ScriptedInput.Install(host.World);
+        var backend = new RecordingAudioBackend();
         host.World.Services.Set<IAudioBackend>(backend);
         var scene = host.World.ActiveScene;
         new GameObject("Main Camera", scene).AddComponent<Camera>();
@@ -74,6 +52,8 @@ public sealed class SteadyFrameAllocationTests
             Walk(host.World);
         }
 
+        backend.Calls.Clear();
+        backend.Calls.Capacity = 100 * 30; // room for every volume change, so recording them allocates nothing
         var seen = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 100; frame++)
@@ -88,7 +68,7 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal(100 * (81 + 30 + 30), seen);
         Assert.True(values > 0);
-        Assert.Equal(100 * 30, backend.VolumeChanges);
+        Assert.Equal(100 * 30, backend.Calls.Count(c => c.Kind == "SetVolume"));
     }
 
     // What a renderer reads each frame.

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Ui;
 
 namespace Seamline.Engine.Tests.Ui;
 
-/// Small builders for canvases and elements.
+/// Small builders for canvases and elements, and pointer gestures that step the host a frame at a time.
 internal static class UiFixture
 {
     public static Canvas ScreenCanvas(HeadlessHost host, Vector2 window, string name = "Canvas")
@@ -31,5 +32,35 @@ internal static class UiFixture
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = new Vector2(center.X, -center.Y);
         return go.AddComponent<Button>();
+    }
+
+    extension(ScriptedInput pointer)
+    {
+        /// One frame with the pointer going down at <paramref name="at"/>.
+        public void Press(HeadlessHost host, Vector2 at)
+        {
+            pointer.PointerDown(at);
+            host.Step();
+        }
+
+        /// One frame with the held pointer at <paramref name="at"/>.
+        public void Drag(HeadlessHost host, Vector2 at)
+        {
+            pointer.PointerMove(at);
+            host.Step();
+        }
+
+        /// One frame with the pointer coming up at <paramref name="at"/>.
+        public void Release(HeadlessHost host, Vector2 at)
+        {
+            pointer.PointerUp(at);
+            host.Step();
+        }
+
+        public void Tap(HeadlessHost host, Vector2 at)
+        {
+            pointer.Press(host, at);
+            pointer.Release(host, at);
+        }
     }
 }

@@ -27,27 +27,24 @@ public sealed class DesktopDailyRewards : IDailyRewards
             throw new ArgumentException("Daily rewards need at least one prize.", nameof(prizes));
     }
 
-    public int? DuePrize
-    {
-        get
-        {
-            var store = _world.Preferences;
-            if (store.GetString(LastClaimKey) == Today())
-                return null;
-            var claims = Math.Max(0, store.GetInt(ClaimCountKey));
-            return _prizes[claims % _prizes.Length];
-        }
-    }
+    public int? DuePrize => DueOn(Today());
 
     public int? Claim()
     {
-        if (DuePrize is not { } amount)
+        // One reading of the date: a claim just before midnight is the claim of that day.
+        var today = Today();
+        if (DueOn(today) is not { } amount)
             return null;
         var store = _world.Preferences;
-        store.SetString(LastClaimKey, Today());
-        store.SetInt(ClaimCountKey, Math.Max(0, store.GetInt(ClaimCountKey)) + 1);
+        store.SetString(LastClaimKey, today);
+        store.SetInt(ClaimCountKey, Claims + 1);
         return amount;
     }
+
+    private int Claims => Math.Max(0, _world.Preferences.GetInt(ClaimCountKey));
+
+    private int? DueOn(string day) =>
+        _world.Preferences.GetString(LastClaimKey) == day ? null : _prizes[Claims % _prizes.Length];
 
     private string Today() =>
         _time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

@@ -18,19 +18,25 @@ public sealed class LabelFloatingNumbers(World world) : IFloatingNumbers
         label.Color = popup.Color;
         label.FontSize = popup.FontSize;
         label.RichText = false;
-        if (follow is not null && follow.IsAlive)
+        if (EngineObject.Alive(follow))
         {
             label.Target = follow;
             label.WorldOffset = position - follow.Position;
+            go.Transform.Position = follow.Position;
         }
         else
         {
+            follow = null;
             go.Transform.Position = position;
         }
         var start = label.WorldOffset;
         var lifetime = Math.Max(popup.Lifetime, 0.01f);
         world.Tweens.Value(0f, 1f, lifetime, t =>
             {
+                // The number's own object keeps up with what it follows, so it stays where it was
+                // should that be destroyed first.
+                if (EngineObject.Alive(follow))
+                    go.Transform.Position = follow.Position;
                 label.WorldOffset = start + new Vector3(0f, popup.Rise * t, 0f);
                 label.Color = popup.Color.WithAlpha(popup.Color.A * (1f - t));
             })
