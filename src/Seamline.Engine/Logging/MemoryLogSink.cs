@@ -7,7 +7,16 @@ public sealed class MemoryLogSink : ILogSink
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
-    public void Write(in LogLine line) => _lines.Add(line);
+    /// How many error lines have been written, cleared lines included: a cheap test of whether
+    /// anything went wrong since the last look.
+    public int ErrorCount { get; private set; }
+
+    public void Write(in LogLine line)
+    {
+        _lines.Add(line);
+        if (line.Level == LogLevel.Error)
+            ErrorCount++;
+    }
 
     public void Clear() => _lines.Clear();
 

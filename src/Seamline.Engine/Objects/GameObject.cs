@@ -83,22 +83,32 @@ public sealed class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T(), null);
+
+    /// Adds a component and sets it up before it wakes: <paramref name="setup"/> runs once the
+    /// component is attached and before its Awake and OnEnable, so on an active object the
+    /// creation phase sees the settings, as it does for an object of a scene being loaded.
+    public T AddComponent<T>(Action<T> setup) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        return (T)AddComponent(new T(), c => setup((T)c));
+    }
 
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type)!);
+        return AddComponent((Component)Activator.CreateInstance(type)!, null);
     }
 
-    private Component AddComponent(Component component)
+    private Component AddComponent(Component component, Action<Component>? setup)
     {
         if (_destroyed)
             throw new InvalidOperationException($"Cannot add a component to destroyed object {Name}.");
         component.Attach(this);
         _components.Add(component);
         component.OnAttached();
+        setup?.Invoke(component);
         if (_activeInHierarchy && component is Behaviour b)
             World.Lifecycle.Activate(b);
         return component;

@@ -1,12 +1,15 @@
 namespace Seamline.Engine.Objects;
 
-/// Platform services of a world by interface (analytics, haptics, ping, ...). The host registers
-/// the real ones; tests register recording ones.
+/// Objects of a world by type: its platform services by interface (analytics, haptics, ping, ...;
+/// the host registers the real ones, tests recording ones) and, in a registry of their own, the
+/// single instances its scenes publish.
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> _services = [];
 
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public void Remove<T>() where T : class => _services.Remove(typeof(T));
 
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

@@ -57,6 +57,9 @@ public sealed class World : IDisposable
 
     public ServiceRegistry Services { get; } = new();
 
+    /// The single instances the game's scenes publish (its managers), by type; see <see cref="Singleton{T}"/>.
+    public ServiceRegistry Singletons { get; } = new();
+
     public IReadOnlyList<Scene> Scenes => _scenes;
 
     /// The scene that new root objects and copies without a parent go to.

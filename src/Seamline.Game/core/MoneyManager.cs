@@ -19,7 +19,12 @@ public sealed class MoneyManager : Behaviour
     private const string MoneyKey = "Money";
     private const string FirstMoneyKey = "FirstMoney";
 
-    public static MoneyManager? Instance;
+    /// This world's instance, published when it wakes.
+    public static MoneyManager? Instance
+    {
+        get => Singleton<MoneyManager>.Current;
+        set => Singleton<MoneyManager>.Set(value);
+    }
 
     /// The live balance. The scene value is a new player's starting balance (counter mode) or the
     /// balance of every start (carried-bills mode). Callers read it to test a price; only

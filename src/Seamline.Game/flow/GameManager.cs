@@ -12,7 +12,12 @@ namespace Seamline.Game.Flow;
 /// join, and the message line. It also holds what the VIP orders and worker hiring work on.
 public sealed class GameManager : Behaviour
 {
-    public static GameManager? Instance;
+    /// This world's instance, published when it wakes.
+    public static GameManager? Instance
+    {
+        get => Singleton<GameManager>.Current;
+        set => Singleton<GameManager>.Set(value);
+    }
 
     public List<ClothCutter> clothCutters = [];
     public List<Machine> machines = [];

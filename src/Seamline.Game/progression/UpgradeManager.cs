@@ -5,7 +5,12 @@ namespace Seamline.Game.Progression;
 /// The upgrade room's manager. Interim: only the two offer panels that trigger zones open.
 public sealed class UpgradeManager : Behaviour
 {
-    public static UpgradeManager? _instance;
+    /// This world's instance, published when it wakes.
+    public static UpgradeManager? _instance
+    {
+        get => Singleton<UpgradeManager>.Current;
+        set => Singleton<UpgradeManager>.Set(value);
+    }
 
     /// The hoverboard offer, opened by walking onto the hoverboard spot.
     public GameObject? HoverBoardPanel;

@@ -11,7 +11,12 @@ namespace Seamline.Game.Shell;
 /// <para>The only manager that keeps itself single: a second one removes itself.</para>
 public class AnalyticsManager : Behaviour
 {
-    public static AnalyticsManager? Instance;
+    /// This world's instance, published when it wakes.
+    public static AnalyticsManager? Instance
+    {
+        get => Singleton<AnalyticsManager>.Current;
+        set => Singleton<AnalyticsManager>.Set(value);
+    }
 
     protected bool isFirebaseInitialized;
 
@@ -20,8 +25,8 @@ public class AnalyticsManager : Behaviour
 
     protected override void Awake()
     {
-        // A manager of a world that has ended is no rival.
-        if (Alive(Instance) && Instance != this && Instance.World == World)
+        // Only a live manager of this same world is a rival.
+        if (World.Singletons.Find<AnalyticsManager>() is { } rival && Alive(rival) && rival != this)
         {
             Enabled = false;
             Destroy(this);

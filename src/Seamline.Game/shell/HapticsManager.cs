@@ -9,7 +9,12 @@ public sealed class HapticsManager : Behaviour
 {
     private const string AllowedKey = "HapticsAllowed";
 
-    public static HapticsManager? Instance;
+    /// This world's instance, published when it wakes.
+    public static HapticsManager? Instance
+    {
+        get => Singleton<HapticsManager>.Current;
+        set => Singleton<HapticsManager>.Set(value);
+    }
 
     /// Pulses may play.
     public bool HapticsAllowed = true;

@@ -30,12 +30,8 @@ public sealed class LifecycleTests
         protected internal override void OnDestroy() => Note("OnDestroy");
     }
 
-    private static Recorder Add(GameObject go, List<string> journal)
-    {
-        var r = go.AddComponent<Recorder>();
-        r.Journal = journal;
-        return r;
-    }
+    private static Recorder Add(GameObject go, List<string> journal) =>
+        go.AddComponent<Recorder>(r => r.Journal = journal);
 
     [Fact]
     public void Every_object_of_a_loaded_scene_is_created_before_any_starts()
@@ -109,6 +105,7 @@ public sealed class LifecycleTests
     public void An_exception_in_one_update_is_logged_and_the_others_keep_running()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("boom");
         var journal = new List<string>();
         var bad = Add(new GameObject("bad", host.World.ActiveScene), journal);
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");

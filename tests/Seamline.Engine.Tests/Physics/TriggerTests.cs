@@ -255,6 +255,7 @@ public sealed class TriggerTests
     public void A_failing_handler_is_logged_and_the_others_still_hear_every_step()
     {
         using var f = new Fixture(withThrower: true);
+        f.Host.ExpectError("handler failed");
         f.Character("Player", x: 0f);
 
         f.Host.Step(3);

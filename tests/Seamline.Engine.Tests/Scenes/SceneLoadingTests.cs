@@ -41,7 +41,7 @@ public sealed class SceneLoadingTests
     private static GameObject Object(Scene scene, string name, Journal journal)
     {
         var go = new GameObject(name, scene);
-        go.AddComponent<Recorder>().Journal = journal;
+        go.AddComponent<Recorder>(r => r.Journal = journal);
         return go;
     }
 
@@ -49,7 +49,7 @@ public sealed class SceneLoadingTests
     private static SceneDefinition MainScene(World world, Journal journal)
     {
         var template = new GameObject(world, "bill");
-        template.AddComponent<Recorder>().Journal = journal;
+        template.AddComponent<Recorder>(r => r.Journal = journal);
         return new SceneDefinition("Main")
             .Step("floor_1", s => Object(s, "floor_1", journal))
             .Step("floor_2", s => Object(s, "floor_2", journal).Transform.SetParent(world.Instantiate(template).Transform))
@@ -120,6 +120,7 @@ public sealed class SceneLoadingTests
     public void A_build_step_that_throws_fails_the_load_and_the_current_scene_stays()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("no floor_2 template");
         var world = host.World;
         var journal = new Journal();
         var current = Object(world.ActiveScene, "current", journal);

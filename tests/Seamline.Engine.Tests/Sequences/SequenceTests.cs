@@ -170,6 +170,7 @@ public sealed class SequenceTests
     {
         var (host, owner) = Make();
         using var _ = host;
+        host.ExpectError("bad step");
         var log = new List<string>();
         IEnumerator Bad()
         {

@@ -18,6 +18,7 @@ public sealed class PublisherSdkTests
     public void The_ready_notice_comes_once_a_moment_after_initialising_at_the_start_of_a_frame_on_the_world_thread()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
+        host.ExpectError("a broken listener");
         var world = host.World;
         var probe = new GameObject("probe", world.ActiveScene).AddComponent<FrameProbe>();
         var sdk = new DesktopPublisherSdk(world, readyDelay: 0.25f);

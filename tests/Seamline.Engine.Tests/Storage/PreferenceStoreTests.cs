@@ -214,6 +214,7 @@ public sealed class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         using var host = Open(folder);
+        host.ExpectError("Could not save the preferences");
         var store = host.World.Preferences;
         store.SetInt("Money", 1);
         host.Step();

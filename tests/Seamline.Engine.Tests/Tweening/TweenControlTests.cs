@@ -345,6 +345,7 @@ public sealed class TweenControlTests
     public void A_failing_callback_is_logged_and_ends_only_its_own_tween()
     {
         using var rig = new TweenRig(0.1f);
+        rig.Host.ExpectError("boom");
         var t = rig.Make();
         var failing = rig.Tweens.Value(0f, 1f, 1f, static _ => { }).OnUpdate(() => throw new InvalidOperationException("boom"));
         var fine = t.TweenLocalPositionX(1f, 0.3f);

@@ -184,6 +184,7 @@ public sealed class PointerTests
     public void An_exception_in_a_click_listener_is_logged_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("broken listener");
         var pointer = ScriptedInput.Install(host.World);
         var canvas = ScreenCanvas(host, Window).GameObject;
         var button = ButtonAt(canvas, "bad", Window / 2, new Vector2(200, 200));

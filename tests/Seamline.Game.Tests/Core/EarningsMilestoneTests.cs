@@ -7,7 +7,6 @@ using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Core;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class EarningsMilestoneTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.05f);

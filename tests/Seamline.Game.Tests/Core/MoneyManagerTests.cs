@@ -10,7 +10,6 @@ using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Core;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class MoneyManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.05f);
@@ -227,6 +226,7 @@ public sealed class MoneyManagerTests : IDisposable
     [Fact]
     public void The_price_tag_is_full_only_below_the_saved_balance()
     {
+        _host.ExpectError("is not a whole number");
         var balance = Loaded(500);
         balance.AddMoney(1000, 0); // not saved yet: the tag compares with the saved 500
 

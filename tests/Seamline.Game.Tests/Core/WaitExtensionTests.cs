@@ -68,6 +68,7 @@ public sealed class WaitExtensionTests
     {
         var (host, owner) = Make();
         using var _ = host;
+        host.ExpectError("broken action");
         var order = new List<int>();
         owner.Wait(0.3f, () => order.Add(3));
         owner.Wait(0.1f, () => throw new InvalidOperationException("broken action"));

@@ -11,7 +11,6 @@ namespace Seamline.Game.Tests.Floor;
 
 /// The player walks onto a pick spot of a station: the spot's stay event hands a shirt to the
 /// player's carrier, and the shirt flies onto the player's back.
-[Collection(nameof(SingletonCollection))]
 public sealed class CarrierSceneTests : IDisposable
 {
     private readonly CarrierRig _rig = new(characterName: "Player");
@@ -51,7 +50,6 @@ public sealed class CarrierSceneTests : IDisposable
     public void Dispose()
     {
         _rig.Dispose();
-        HapticsManager.Instance = null;
     }
 
     /// What a station's pick handler does: find the carrier under the touching character and

@@ -7,7 +7,6 @@ using Seamline.Game.Progression;
 
 namespace Seamline.Game.Tests.Floor;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class OnTriggerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.02f);
@@ -29,7 +28,6 @@ public sealed class OnTriggerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        UpgradeManager._instance = null;
     }
 
     private int Stays => _events.Count(e => e.StartsWith("stay", StringComparison.Ordinal));

@@ -9,7 +9,6 @@ using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Floor;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class PickDropTests : IDisposable
 {
     private readonly CarrierRig _rig = new();
@@ -24,8 +23,6 @@ public sealed class PickDropTests : IDisposable
     public void Dispose()
     {
         _rig.Dispose();
-        HapticsManager.Instance = null;
-        MoneyManager.Instance = null;
     }
 
     private PickDrop Carrier => _rig.Carrier;

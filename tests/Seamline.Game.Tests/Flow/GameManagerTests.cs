@@ -7,7 +7,6 @@ using Seamline.Game.Flow;
 
 namespace Seamline.Game.Tests.Flow;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class GameManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.05f);

@@ -6,7 +6,6 @@ using Seamline.Game.Line;
 
 namespace Seamline.Game.Tests.Line;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class ClothCutterTests
 {
     /// Sewing machines as (capacity, rolls waiting), the rolls the carrier already holds, and

@@ -23,10 +23,6 @@ internal sealed class LineRig : IDisposable
 {
     public LineRig(float frameTime = 0.05f, string? dataFolder = null)
     {
-        GameManager.Instance = null;
-        MoneyManager.Instance = null;
-        AnalyticsManager.Instance = null;
-        HapticsManager.Instance = null;
         Line = new LineFixture(dataFolder, frameTime);
         Services = RecordingServices.Register(World);
 
@@ -128,6 +124,8 @@ internal sealed class LineRig : IDisposable
         var pile = pileObject.AddComponent<Money>();
         pile.money = billWorth;
         pile.MoneyStack = Grid(pileObject, "MoneyStack", 100);
+        // Room for as many bills as the scene's pile: two full trips that nobody collects.
+        (pile.MoneyStack.XCount, pile.MoneyStack.YCount, pile.MoneyStack.ZCount) = (1, 39, 2);
         pile.MoneyStack.Prefab = BillTemplate;
         pile.MoneyStack.ParentObject = pileObject.Transform;
         pile.MoneyPoint = new GameObject("MoneyPoint", pileObject).Transform;

@@ -8,7 +8,6 @@ namespace Seamline.Game.Tests.Line;
 
 /// The player stands on the zones of a cutter and a sewing machine in turn, as the scene binds
 /// them: rolls from the cutter, into the machine, and its shirts onto the player's back.
-[Collection(nameof(SingletonCollection))]
 public sealed class LineRoadTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Seamline.Game.Line;
 
 namespace Seamline.Game.Tests.Line;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class MachineTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Seamline.Game.Floor;
 
 namespace Seamline.Game.Tests.Line;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class MoneyPileTests
 {
     private static (LineRig Rig, Money Pile, Engine.Physics.Collider Body, PickDrop Carrier) Make(bool tutorialDone = true)

@@ -7,7 +7,6 @@ using Seamline.Game.Line;
 
 namespace Seamline.Game.Tests.Line;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class PackerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("seamline-packer-").FullName;

@@ -4,7 +4,6 @@ using Seamline.Game.Line;
 
 namespace Seamline.Game.Tests.Line;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class TruckTests
 {
     private static (LineRig Rig, Truck Truck, Money Pile, Engine.Physics.Collider Body, PickDrop Carrier) Make()

@@ -11,7 +11,6 @@ namespace Seamline.Game.Tests.Scenarios;
 
 /// One small production line played by a scripted walk: the player carries rolls from the cutter
 /// to the sewing machine, shirts to the packer, a pack to the truck, and collects the bills.
-[Collection(nameof(SingletonCollection))]
 public sealed class LineScenarioTests : IDisposable
 {
     private const float Aisle = 4f;

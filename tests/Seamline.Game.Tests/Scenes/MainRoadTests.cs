@@ -5,7 +5,6 @@ namespace Seamline.Game.Tests.Scenes;
 
 /// A scripted player walks the main road of the real scene: rolls from the cutter into the sewing
 /// machine, shirts into the packer, the pack onto the truck and the truck's bills into the balance.
-[Collection(nameof(SingletonCollection))]
 public sealed class MainRoadTests : IDisposable
 {
     private readonly MainSceneGame _game = new();

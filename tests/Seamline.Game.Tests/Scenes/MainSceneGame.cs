@@ -17,7 +17,6 @@ internal sealed class MainSceneGame : IDisposable
 {
     public MainSceneGame()
     {
-        ResetSingletons();
         Services = RecordingServices.Register(World);
         Input = ScriptedInput.Install(World);
         Scene = MainScene.Build(World);
@@ -59,19 +58,6 @@ internal sealed class MainSceneGame : IDisposable
     /// Stands still until <paramref name="condition"/> holds.
     public void StandUntil(Func<bool> condition, float timeout, string what) => Host.RunUntil(condition, timeout, what);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetSingletons();
-    }
+    public void Dispose() => Host.Dispose();
 
-    /// Clears the game's single instances, so no test sees another's.
-    public static void ResetSingletons()
-    {
-        GameManager.Instance = null;
-        MoneyManager.Instance = null;
-        AnalyticsManager.Instance = null;
-        HapticsManager.Instance = null;
-        UpgradeManager._instance = null;
-    }
 }

@@ -8,18 +8,11 @@ using Seamline.Game.Scenes;
 namespace Seamline.Game.Tests.Scenes;
 
 /// The main scene built area by area in the background, as a loading scene builds it.
-[Collection(nameof(SingletonCollection))]
 public sealed class MainSceneLoadingTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.02f);
 
-    public MainSceneLoadingTests() => MainSceneGame.ResetSingletons();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        MainSceneGame.ResetSingletons();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Built_step_by_step_the_scene_wakes_only_when_it_is_activated_and_then_runs()

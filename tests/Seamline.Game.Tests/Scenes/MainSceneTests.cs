@@ -11,7 +11,6 @@ using Seamline.Game.Scenes;
 namespace Seamline.Game.Tests.Scenes;
 
 /// The main scene as built: what stands where, under which names, and what every spot is bound to.
-[Collection(nameof(SingletonCollection))]
 public sealed class MainSceneTests : IDisposable
 {
     private readonly MainSceneGame _game = new();

@@ -5,7 +5,6 @@ namespace Seamline.Game.Tests.Scenes;
 
 /// Once the pools and the caches are warm, playing the line allocates next to nothing per frame:
 /// what is left is the odd closure of an item's flight, not work done every frame.
-[Collection(nameof(SingletonCollection))]
 public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
 {
     /// One round of the road: where the player stands, and for how long.

@@ -6,7 +6,6 @@ using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Shell;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class AnalyticsManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.05f);

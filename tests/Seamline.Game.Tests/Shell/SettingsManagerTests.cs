@@ -10,7 +10,6 @@ using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Shell;
 
-[Collection(nameof(SingletonCollection))]
 public sealed class SettingsManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.1f);
