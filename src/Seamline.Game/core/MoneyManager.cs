@@ -148,12 +148,23 @@ public sealed class MoneyManager : Behaviour
         });
     }
 
+    /// Writes the balance into the store now, in counter mode, for a purchase: the bought item and
+    /// the money it took then reach the disk in the same write, so no crash can keep one without
+    /// the other.
+    public void SaveNow()
+    {
+        if (useStacking)
+            return;
+        SaveSystem.Save(MoneyKey, Money);
+        _savePending = false;
+    }
+
     /// A change of the last second is still waiting for its save when the application quits:
     /// saved now, so that nothing bought or earned just before quitting is lost.
     protected override void OnApplicationQuit()
     {
-        if (_savePending && !useStacking)
-            SaveSystem.Save(MoneyKey, Money);
+        if (_savePending)
+            SaveNow();
     }
 
     /// The balance as last saved (0 when it never was), which lags the live balance by up to a second.

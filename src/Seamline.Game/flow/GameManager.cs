@@ -9,8 +9,9 @@ using Seamline.Game.Progression;
 namespace Seamline.Game.Flow;
 
 /// Where the production line meets the game flow: the single instance, the registries the stations
-/// join, and the message line. It also holds what the VIP orders and worker hiring work on.
-public sealed class GameManager : Behaviour
+/// join, and the message line. It also holds what the VIP orders and worker hiring work on; their
+/// operations live in files of their own beside this one.
+public sealed partial class GameManager : Behaviour
 {
     /// This world's instance, published when it wakes.
     public static GameManager? Instance

@@ -55,6 +55,21 @@ public sealed class MoneyManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_saves_the_balance_in_the_same_frame_as_the_item_it_bought()
+    {
+        var balance = Loaded(500);
+        balance.AddMoney(-200);
+        balance.SaveNow();
+        Assert.Equal(300, Store.GetInt("Money", 0));
+
+        // The delayed save of the same change still writes the same balance, and nothing is left for the quit.
+        balance.AddMoney(50, 0);
+        balance.SaveNow();
+        _host.RunFor(1.1f);
+        Assert.Equal(350, Store.GetInt("Money", 0));
+    }
+
+    [Fact]
     public void The_very_first_start_saves_the_scene_balance_and_counts_up_to_it_with_the_prefix()
     {
         var balance = Balance(500);
