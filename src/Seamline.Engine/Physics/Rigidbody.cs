@@ -12,6 +12,10 @@ public sealed class Rigidbody : Component
     /// World units per second of game time.
     public Vector3 Velocity;
 
+    /// The solid colliders on this object itself, as of the last fixed step: the body's own
+    /// shape, which solids hold back.
+    internal readonly List<Collider> Solids = new(1);
+
     internal override void OnAttached() => World.GetSystem<PhysicsSystem>().AddBody(this);
 
     internal override void OnDetached() => World.FindSystem<PhysicsSystem>()?.RemoveBody(this);

@@ -152,9 +152,11 @@ public sealed class AIMoverTests
 
         f.WalkUntilArrived();
 
-        var off = Fixture.FloorDistance(f.Position, f.Target.Position);
         // The centre of a cell just outside the footprint: 1.25 out and 0.25 to the side.
-        Assert.InRange(off, 1.27f - f.Mover.StoppingDistance, 1.28f);
+        var goal = f.Goal;
+        Assert.Equal(1.2748f, Fixture.FloorDistance(goal, f.Target.Position), 3);
+        Assert.False(f.Grid.IsBlocked(goal));
+        Assert.True(Fixture.FloorDistance(f.Position, goal) <= f.Mover.StoppingDistance);
         Assert.False(f.Mover.IsUnreachable);
     }
 
