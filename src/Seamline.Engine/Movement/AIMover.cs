@@ -235,9 +235,7 @@ public sealed class AIMover : Behaviour
             (_path, _incoming) = (_incoming, _path);
             _next = 0;
             _walkable = true;
-            // A character that stood at the goal still does (the grid changed around it): it
-            // does not stop being there for a step.
-            _arrived = _arrived && FloorDistance(Transform.Position, _path[^1]) <= MathF.Max(StoppingDistance, 1e-3f);
+            _arrived = false; // a character still at the goal notices at once, in this step's walk
             _unreachable = false;
             _warned = false;
             return;

@@ -24,6 +24,11 @@ internal sealed class GridPathfinder
     /// most that much longer than the shortest, and pulling it straight takes the rest out.
     private const float Lean = 1.001f;
 
+    /// What labelling and copying a changed grid cost, in cells opened by a search: a cell
+    /// labelled costs about an eighth of one, a cell copied about a thirty-second.
+    private const int LabelledPerCell = 8;
+    private const int CopiedPerCell = 32;
+
     private readonly NavGrid _grid;
 
     /// Columns of the bordered copy (the grid's plus two).
@@ -54,6 +59,11 @@ internal sealed class GridPathfinder
     private int _goalC;
     private int _goalR;
 
+    // Pulling the found path straight: the corner reached, and the farthest one seen from it.
+    private bool _pulling;
+    private int _at;
+    private int _next;
+
     public GridPathfinder(NavGrid grid)
     {
         _grid = grid;
@@ -81,11 +91,18 @@ internal sealed class GridPathfinder
             if (Begin(request, ref used))
                 return true;
         }
-        if (!Search(budget, ref used))
+        if (!_pulling)
+        {
+            if (!Search(budget, ref used))
+                return false;
+            if (_heapCount < 0)
+                return Refuse(request);
+            StartPulling(request);
+        }
+        if (!Pull(request, budget, ref used))
             return false;
-        if (_heapCount < 0)
-            return Refuse(request);
-        Finish(request, ref used);
+        _current = null;
+        request.State = PathState.Found;
         return true;
     }
 
@@ -95,9 +112,10 @@ internal sealed class GridPathfinder
         var grid = _grid;
         _current = request;
         _generation = request.Generation;
+        _pulling = false;
         _from = EngineObject.Alive(request.Walker) ? request.Walker.Position : request.From;
         _to = request.To;
-        used += grid.EnsureRegions();
+        used += grid.EnsureRegions() / LabelledPerCell;
         _version = grid.Version;
         _cells.Clear();
         if (!grid.TryGetCell(_from, out var sc, out var sr) || !grid.TryGetCell(_to, out var gc, out var gr))
@@ -111,7 +129,7 @@ internal sealed class GridPathfinder
             return Refuse(request);
         if (!grid.TryNearestFree(gc, gr, _to, region, out gc, out gr, ref used))
             return Refuse(request);
-        used += CopyCells();
+        used += CopyCells() / CopiedPerCell;
         _goalC = gc;
         _goalR = gr;
         _goal = Padded(gc, gr);
@@ -149,12 +167,12 @@ internal sealed class GridPathfinder
     /// (and the cell after the start and the one before the goal, so that the first and last
     /// legs always have a clear line), the goal. The start cell's centre is a corner only when
     /// the walk starts off a blocked cell.
-    private void Finish(PathRequest request, ref int used)
+    private void StartPulling(PathRequest request)
     {
-        _current = null;
-        var grid = _grid;
-        var path = request.Path;
-        path.Clear();
+        _pulling = true;
+        _at = 0;
+        _next = 1;
+        request.Path.Clear();
         var y = _from.Y;
         var points = _points;
         points.Clear();
@@ -169,16 +187,31 @@ internal sealed class GridPathfinder
                 points.Add(Centre(cells[i], y));
         }
         points.Add(_goalBlocked ? Centre(cells[0], y) : new Vector3(_to.X, y, _to.Z));
+    }
 
-        for (var at = 0; at < points.Count - 1;)
+    /// From each corner kept, goes straight to the farthest corner ahead that it sees along free
+    /// cells. One line at a time, so the budget can stop it between two; true when done.
+    private bool Pull(PathRequest request, int budget, ref int used)
+    {
+        var points = _points;
+        while (_at < points.Count - 1)
         {
-            var next = at + 1;
-            while (next + 1 < points.Count && grid.IsClearLine(points[at], points[next + 1], ref used))
-                next++;
-            path.Add(points[next]);
-            at = next;
+            if (_next + 1 < points.Count)
+            {
+                if (used >= budget)
+                    return false;
+                if (_grid.IsClearLine(points[_at], points[_next + 1], ref used))
+                {
+                    _next++;
+                    continue;
+                }
+            }
+            request.Path.Add(points[_next]);
+            _at = _next;
+            _next = _at + 1;
         }
-        request.State = PathState.Found;
+        _pulling = false;
+        return true;
     }
 
     private Vector3 Centre(int padded, float y)

@@ -9,9 +9,10 @@ namespace Seamline.Engine.Movement;
 /// stopped. A plan that fits is done at once, inside the mover's fixed step that asked for it.
 ///
 /// A goal that no walk reaches is refused from the grid's region labels without a search, so it
-/// costs next to nothing. The cost is counted in cells (opened by the search, looked at for the
-/// nearest free cell or a straight line, labelled after a change of the grid): the same run plans
-/// the same way on every machine.
+/// costs next to nothing. The cost is counted in cells: opened by the search, looked at for the
+/// nearest free cell or along a straight line, and (at a fraction of a cell each, as they cost a
+/// fraction) labelled and copied after a change of the grid. So the same run plans the same way
+/// on every machine.
 public sealed class PathPlanner : WorldSystem
 {
     /// About a tenth of a millisecond of planning.
