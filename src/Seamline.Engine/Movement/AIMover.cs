@@ -14,7 +14,8 @@ namespace Seamline.Engine.Movement;
 /// body). Plans go through the world's <see cref="PathPlanner"/>: one that fits the frame's
 /// budget is ready at once, in the same step; one that does not is ready a frame or a few later
 /// (<see cref="IsPlanning"/> meanwhile). Waiting for the plan of a new target, the character
-/// stands; waiting for a new plan after a change of the grid, it walks on along the old one.
+/// stands; waiting for a new plan after a change of the grid, it walks on along the old one. A
+/// change of the grid while a plan is on its way is planned for once that plan has come.
 ///
 /// It never overshoots a corner, so the character's centre stays on the planned lines, which
 /// cross free cells only; with the grid blocking the solids padded by the character's radius
@@ -179,7 +180,10 @@ public sealed class AIMover : Behaviour
         }
         var goal = _target.Position;
         var moved = FloorDistance(goal, _plannedFor) > RepathDistance;
-        if (!_planned || moved || Grid != _plannedOn || (Grid is not null && Grid.Version != _plannedVersion))
+        // A change of the grid while a plan is on its way waits for that plan: asking again at
+        // every change would never let a plan finish while a station scales in.
+        var changed = Grid is not null && Grid.Version != _plannedVersion && !_awaiting;
+        if (!_planned || moved || Grid != _plannedOn || changed)
             Plan(goal, keepWalking: _planned && !moved && Grid == _plannedOn);
         if (_awaiting)
         {

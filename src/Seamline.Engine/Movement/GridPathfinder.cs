@@ -8,12 +8,15 @@ namespace Seamline.Engine.Movement;
 /// between two corners stays on free cells.
 ///
 /// A search can stop when its budget of cells is spent and go on at a later call (one search at a
-/// time per grid: another request, new ends or a change of the cells start it over). Before any
-/// search, both ends go to their nearest free cells and the region labels decide whether a walk
-/// joins them, so an unreachable goal costs no search at all.
+/// time per grid: another request or new ends start it over). Before any search, both ends go to
+/// their nearest free cells and the region labels decide whether a walk joins them, so an
+/// unreachable goal costs no search at all.
 ///
-/// The search runs on a copy of the cells with a blocked border around it, so a neighbour needs
-/// no test for the grid's edge. All search state lives in arrays made once per grid and reused; a
+/// The search runs on a copy of the cells taken when it began, with a blocked border around it
+/// (so a neighbour needs no test for the grid's edge). A change of the cells while it runs does
+/// not start it over: it finishes on the cells as they were, so a grid that changes at every step
+/// (a station scaling in) still gives answers, and the mover asks again with the new cells once it
+/// has one. All search state lives in arrays made once per grid and reused; a
 /// search number tells this search's entries from older ones, so nothing is cleared.
 internal sealed class GridPathfinder
 {
@@ -50,7 +53,6 @@ internal sealed class GridPathfinder
     // The search under way: whose, for which ends, on which cells.
     private PathRequest? _current;
     private int _generation;
-    private int _version;
     private Vector3 _from;
     private Vector3 _to;
     private bool _startBlocked;
@@ -86,7 +88,7 @@ internal sealed class GridPathfinder
     public bool Advance(PathRequest request, int budget, out int used)
     {
         used = 0;
-        if (_current != request || _generation != request.Generation || _version != _grid.Version)
+        if (_current != request || _generation != request.Generation)
         {
             if (Begin(request, ref used))
                 return true;
@@ -116,7 +118,6 @@ internal sealed class GridPathfinder
         _from = EngineObject.Alive(request.Walker) ? request.Walker.Position : request.From;
         _to = request.To;
         used += grid.EnsureRegions() / LabelledPerCell;
-        _version = grid.Version;
         _cells.Clear();
         if (!grid.TryGetCell(_from, out var sc, out var sr) || !grid.TryGetCell(_to, out var gc, out var gr))
             return Refuse(request);

@@ -3,7 +3,7 @@ using Seamline.Engine.Objects;
 
 namespace Seamline.Engine.Physics;
 
-/// A volume that takes part in trigger detection: a <see cref="BoxCollider"/>, a
+/// A volume that takes part in the physics: a <see cref="BoxCollider"/>, a
 /// <see cref="SphereCollider"/> or a <see cref="CapsuleCollider"/>.
 ///
 /// Placement: the volume sits at <see cref="Center"/> in the object's local space and takes the
@@ -12,8 +12,13 @@ namespace Seamline.Engine.Physics;
 ///
 /// A collider takes part while it is enabled and its object is active in the hierarchy. It is a
 /// trigger when <see cref="IsTrigger"/> is set, and a body when a <see cref="Rigidbody"/> sits on
-/// its object or a parent. Trigger events are raised between a trigger and a body (see
-/// <see cref="PhysicsSystem"/>).
+/// its object or a parent. Trigger events are raised between a trigger and a body; a solid
+/// collider without a rigidbody (a station, a wall) holds back the bodies that have a solid
+/// collider of their own (see <see cref="PhysicsSystem"/>).
+///
+/// The world volume is kept from one fixed step to the next and worked out again only when the
+/// collider's measures (<see cref="Center"/>, size, radius, height) or its object's world placement
+/// changed, so colliders that stand still cost next to nothing.
 public abstract class Collider : Behaviour
 {
     /// A trigger reports bodies passing through it instead of stopping them.

@@ -83,7 +83,7 @@ public sealed class PhysicsSystem : WorldSystem
     /// Turns along solids within one step.
     private const int Slides = 4;
 
-    /// More changed places than this in one step are handed to the grids as one box around them.
+    /// Places where solids changed that one step hands to the grids, at most.
     private const int MaxChangedAreas = 16;
 
     private const string EnterName = nameof(Behaviour.OnTriggerEnter);
@@ -103,7 +103,7 @@ public sealed class PhysicsSystem : WorldSystem
     private readonly ShapeGrid _triggerGrid = new();
     private readonly ShapeGrid _solidGrid = new();
     private readonly List<Collider> _near = new(32);
-    private readonly List<FloorArea> _changedAreas = new(MaxChangedAreas + 1);
+    private readonly List<FloorArea> _changedAreas = new(MaxChangedAreas);
     private readonly List<NavGrid> _followers = new(4);
     private readonly List<Event> _exits = new(32);
     private readonly List<Event> _contacts = new(64);
@@ -281,14 +281,6 @@ public sealed class PhysicsSystem : WorldSystem
             _solidsChanged = false;
             _solidGrid.Rebuild(_staticSolids);
             SolidsVersion++;
-            if (_changedAreas.Count > MaxChangedAreas)
-            {
-                var all = _changedAreas[0];
-                for (var i = 1; i < _changedAreas.Count; i++)
-                    all = all.Union(_changedAreas[i]);
-                _changedAreas.Clear();
-                _changedAreas.Add(all);
-            }
             for (var i = 0; i < _followers.Count; i++)
                 _followers[i].SolidsChanged(this, _changedAreas);
             _changedAreas.Clear();
@@ -310,10 +302,17 @@ public sealed class PhysicsSystem : WorldSystem
         }
     }
 
+    /// Notes a place where solids changed; past <see cref="MaxChangedAreas"/> of them (a whole
+    /// floor shown at once), the last one grows to take in the rest.
     private void NoteChange(in ColliderShape shape)
     {
-        if (float.IsFinite(shape.Min.X) && float.IsFinite(shape.Min.Z) && float.IsFinite(shape.Max.X) && float.IsFinite(shape.Max.Z))
-            _changedAreas.Add(new FloorArea(new Vector2(shape.Min.X, shape.Min.Z), new Vector2(shape.Max.X, shape.Max.Z)));
+        if (!float.IsFinite(shape.Min.X) || !float.IsFinite(shape.Min.Z) || !float.IsFinite(shape.Max.X) || !float.IsFinite(shape.Max.Z))
+            return;
+        var area = new FloorArea(new Vector2(shape.Min.X, shape.Min.Z), new Vector2(shape.Max.X, shape.Max.Z));
+        if (_changedAreas.Count < MaxChangedAreas)
+            _changedAreas.Add(area);
+        else
+            _changedAreas[^1] = _changedAreas[^1].Union(area);
     }
 
     private void MoveBodies(float dt)

@@ -138,4 +138,32 @@ public sealed class PathPlannerTests
         Assert.True(f.Workers[2].RemainingCorners > 0);
         Assert.False(f.Workers[1].IsPlanning);
     }
+
+    /// Changes a far corner of the grid at every fixed step, as a station scaling in does.
+    private sealed class Churn : Behaviour
+    {
+        public NavGrid Grid = null!;
+
+        protected internal override void FixedUpdate()
+        {
+            var x = 40f + (Time.FrameCount % 2) * 0.5f;
+            Grid.Block(new Vector2(x, 19.5f), new Vector2(x + 0.25f, 19.75f));
+            Grid.Unblock(new Vector2(80.5f - x, 19.5f), new Vector2(80.75f - x, 19.75f));
+        }
+    }
+
+    [Fact]
+    public void A_grid_that_changes_at_every_step_still_gets_its_workers_plans()
+    {
+        using var f = new Fixture(workers: 2);
+        f.Planner.CellBudget = 300; // a plan across the floor takes many frames
+        var churn = new GameObject("churn", f.Host.World.ActiveScene).AddComponent<Churn>();
+        churn.Grid = f.Grid;
+        f.Workers[0].Target = f.Spot(72, 5);
+        f.Workers[1].Target = f.Spot(30, 18);
+
+        f.Host.RunFor(20f);
+
+        Assert.All(f.Workers, w => Assert.True(w.HasArrived, $"{w.Name} at {w.Transform.Position}"));
+    }
 }
