@@ -146,7 +146,6 @@ public static class FactoryBench
         public readonly NavGrid Grid = new(new Vector2(-43f, -14f), new Vector2(103f, 14f), CellSize);
         public readonly List<List<Transform>> Spots = [];
         public readonly List<AIMover> Workers = [];
-        public readonly List<(Vector3 Centre, Vector2 Size, float Yaw)> Footprints = [];
         public int Stations;
         public int Walls;
         public int Arrivals;
@@ -239,6 +238,7 @@ public static class FactoryBench
             return Crew.Length - 1;
         }
 
+        /// The stations' and walls' footprints, padded by the characters' radius.
         private void BlockSolids() => Grid.FollowSolids(Host.World.Physics, Radius);
 
         private void SideWall(Scene scene, float x, bool door)
@@ -272,7 +272,6 @@ public static class FactoryBench
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(size.X, height, size.Y);
             box.Center = new Vector3(0, height / 2f, 0);
-            Footprints.Add((at, size, yaw));
         }
 
         private static Transform SpotAt(Scene scene, string name, Vector3 at)

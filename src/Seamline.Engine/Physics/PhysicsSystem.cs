@@ -125,10 +125,6 @@ public sealed class PhysicsSystem : WorldSystem
     /// Colliders taking part now (enabled, on active objects).
     public int ColliderCount => _colliders.Count;
 
-    /// Changes whenever a solid without a rigidbody comes, goes, moves or changes its size
-    /// (noticed at the next fixed step).
-    public int SolidsVersion { get; private set; }
-
     /// Overlaps between triggers and bodies as of the last fixed step.
     public int OverlapCount
     {
@@ -280,7 +276,6 @@ public sealed class PhysicsSystem : WorldSystem
         {
             _solidsChanged = false;
             _solidGrid.Rebuild(_staticSolids);
-            SolidsVersion++;
             for (var i = 0; i < _followers.Count; i++)
                 _followers[i].SolidsChanged(this, _changedAreas);
             _changedAreas.Clear();
