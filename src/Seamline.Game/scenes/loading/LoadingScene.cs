@@ -11,9 +11,10 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
-    /// Build steps run per frame while the main scene loads: enough to have the factory up within
-    /// a few frames, few enough that the bar is seen moving.
-    public const int StepsPerFrame = 2;
+    /// Build steps run per frame while the main scene loads: all of them, in the frame after the
+    /// loading scene is first drawn. The factory comes soonest that way, and the title holds the
+    /// window while it is built.
+    public const int StepsPerFrame = int.MaxValue;
 
     /// Puts the game's scenes in the build list and opens the loading scene at once (the host's
     /// first frame draws it).
