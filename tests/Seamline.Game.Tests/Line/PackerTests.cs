@@ -98,7 +98,7 @@ public sealed class PackerTests : IDisposable
         rig.Dispose();
 
         using var again = new LineRig(dataFolder: _folder);
-        Assert.Equal((2, 85), (again.World.Preferences.GetInt("Packer1"), again.World.Preferences.GetInt("Packer1_value")));
+        Assert.Equal((2, 85), (again.World.Preferences.GetInt("packing_machine_11"), again.World.Preferences.GetInt("packing_machine_11_value")));
         var restored = again.Packer(id: 1);
         again.Step();
         Assert.Equal([85, 85], restored.Packed.Select(p => p.GetComponent<Value>()!.value));
