@@ -19,8 +19,9 @@ internal static class CameraBuilder
 
     public static Camera Build(SceneBuild build)
     {
-        var scene = build.Scene;
         var player = build.The<PlayerController>().Transform;
+        var balance = build.The<MoneyManager>();
+        var scene = build.Scene;
         var sun = SceneKit.Root(scene, HudNames.Light, angles: new Vector3(55f, 25f, 0f)).AddComponent<DirectionalLight>();
         sun.Color = new Color(1f, 0.97f, 0.9f);
         sun.Intensity = 0.8f;
@@ -37,7 +38,7 @@ internal static class CameraBuilder
         follow.FieldOfView = FieldOfView;
 
         // Just under the top edge of the view, where the money counter sits on the screen.
-        build.The<MoneyManager>().MoneyTarget = SceneKit.Part(main.GameObject, HudNames.MoneyTarget, new Vector3(0f, 3.3f, 8f)).Transform;
+        balance.MoneyTarget = SceneKit.Part(main.GameObject, HudNames.MoneyTarget, new Vector3(0f, 3.3f, 8f)).Transform;
         return build.Add(main);
     }
 }

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using Seamline.Engine.Events;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
@@ -127,6 +129,46 @@ public sealed class MainSceneTests : IDisposable
         _game.Host.Step();
         Assert.Equal(0f, truck.FillBar.FillAmount);
     }
+
+    [Fact]
+    public void Every_reference_a_game_behaviour_cannot_do_without_is_set_once_the_scene_is_built()
+    {
+        var nullability = new NullabilityInfoContext();
+        var unset = new List<string>();
+        foreach (var go in _game.World.ActiveScene.AllObjects())
+        {
+            foreach (var behaviour in go.Components.OfType<Behaviour>().Where(b => b.GetType().Assembly == typeof(GameManager).Assembly))
+            {
+                for (var type = behaviour.GetType(); type != typeof(Behaviour); type = type.BaseType!)
+                {
+                    foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (field.FieldType.IsValueType)
+                            continue;
+                        var info = nullability.Create(field);
+                        var value = field.GetValue(behaviour);
+                        var where = $"{go.Path}: {type.Name}.{field.Name}";
+                        if (info.ReadState == NullabilityState.NotNull && !IsSet(value))
+                            unset.Add(where);
+                        // The entries of an array or a list of references that must not be null.
+                        var entries = info.ElementType ?? (info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null);
+                        if (value is IList list && entries is { ReadState: NullabilityState.NotNull } && !entries.Type.IsValueType)
+                        {
+                            for (var i = 0; i < list.Count; i++)
+                            {
+                                if (!IsSet(list[i]))
+                                    unset.Add($"{where}[{i}]");
+                            }
+                        }
+                    }
+                }
+            }
+        }
+        Assert.Empty(unset);
+        Assert.Contains(_game.Scene.The<Machine>().HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
+    }
+
+    private static bool IsSet(object? value) => value is not null && (value is not EngineObject o || o.IsAlive);
 
     private static IEnumerable<string> Bound(OnTrigger spot, string kind, SceneEvent<Collider> e)
     {

@@ -26,6 +26,8 @@ internal static class PlayerBuilder
 
     public static PlayerController Build(SceneBuild build, Vector3 at)
     {
+        var game = build.The<GameManager>();
+        var balance = build.The<MoneyManager>();
         var palette = build.Palette;
         var player = build.Root(CharacterNames.Player, at);
         player.Tag = CharacterNames.Animal;
@@ -40,8 +42,8 @@ internal static class PlayerBuilder
         controller.SpeedVar = build.Add(new SharedFloat(CharacterNames.SpeedVariable, StartSpeed));
         var carrier = build.Add(CarrierBuilder.Build(player), CharacterNames.Player);
 
-        build.The<GameManager>().Player = player.Transform;
-        build.The<MoneyManager>().MoneyStack = carrier.MoneyPos!.GameObject;
+        game.Player = player.Transform;
+        balance.MoneyStack = carrier.MoneyPos!.GameObject;
         return controller;
     }
 }

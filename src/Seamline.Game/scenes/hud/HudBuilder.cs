@@ -17,6 +17,7 @@ internal static class HudBuilder
 
     public static MoneyManager Build(SceneBuild build)
     {
+        var game = build.The<GameManager>();
         var world = build.World;
         var canvas = build.Root(HudNames.Canvas);
         canvas.AddComponent<Canvas>();
@@ -46,7 +47,7 @@ internal static class HudBuilder
         message.FontSize = 84f;
         message.Color = Color.FromHex(0xFF5252);
         message.Transform.LocalScale = Vector3.Zero; // pops up when the game manager shows a message
-        build.The<GameManager>().MessageText = build.Add(message, HudNames.MessageText);
+        game.MessageText = build.Add(message, HudNames.MessageText);
         return balance;
     }
 }
