@@ -104,6 +104,7 @@ public sealed class MachineTests
         machine.OnTriggerStayPick(collider);
 
         Assert.Equal(getsShirt ? 2 : 3, machine.Shirts.Count);
+        Assert.Equal(getsShirt ? "2/5" : "3/5", machine.ClothsText.Text);
         Assert.Equal(!getsShirt, machine.HangerPos[2].GameObject.ActiveSelf);
         if (getsShirt)
             Assert.Same(newest, carrier.ShirtsPicked[^1]);
@@ -198,6 +199,41 @@ public sealed class MachineTests
         Assert.InRange(machine.MakingTime, 5.05f, 5.11f);
         Assert.False(machine.CheckShirt);
         Assert.Equal("45/50", machine.ClothsText.Text);
+    }
+
+    [Fact]
+    public void Restored_shirts_keep_their_rolls_material_through_every_later_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("seamline-line-").FullName;
+        try
+        {
+            using (var line = new LineFixture(folder))
+            {
+                var cutter = line.AddCutter();
+                var machine = line.AddMachine(hangers: 3);
+                machine.MakeShirtsFromOneRoll = 2;
+                line.Host.Step();
+                machine.Picked.Add(line.Roll(cutter, 5));
+                line.Host.RunUntil(() => machine.Shirts.Count == 2 && !machine.CheckShirt, 5f, "a sewn roll");
+                line.World.Quit();
+            }
+
+            for (var restart = 1; restart <= 2; restart++)
+            {
+                using var line = new LineFixture(folder);
+                line.AddCutter();
+                var machine = line.AddMachine(hangers: 3);
+                machine.ShirtPrefab.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Plain Shirt", Color.White);
+                line.Host.RunFor(0.3f);
+                var materials = machine.Shirts.Select(s => s.GetComponent<MeshRenderer>()!.GetDrawnMaterial()!.Name.Replace(" (Instance)", "")).ToArray();
+                Assert.True(materials.SequenceEqual(["Roll1", "Roll1"]), $"restart {restart}: {string.Join(", ", materials)}");
+                line.World.Quit();
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -51,7 +51,12 @@ public sealed class PackerTests : IDisposable
         using var rig = new LineRig();
         var packer = rig.Packer(orders: orders);
         var refreshes = new List<GameManager?>();
-        OrderDialogue.Refreshed = refreshes.Add;
+        // The hook is the process's; other tests' worlds refresh on their own threads.
+        OrderDialogue.Refreshed = m =>
+        {
+            if (Engine.Objects.World.CurrentOrNull == rig.World)
+                refreshes.Add(m);
+        };
 
         var answers = shirts.Select(s => packer.CheckOrders(rig.Shirt(15, s.Roll, s.Cloth))).ToArray();
 

@@ -11,6 +11,7 @@ using Seamline.Game.Flow;
 using Seamline.Game.Line;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
+using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -86,6 +87,20 @@ public sealed class MainSceneTests : IDisposable
         var truck = camera.WorldToScreenPoint(_game.Scene.The<Truck>().Transform.Position, screen);
         var player = camera.WorldToScreenPoint(_game.Player.Transform.Position, screen);
         Assert.True(cutter.Y < player.Y && player.Y < truck.Y, $"cutter {cutter.Y}, player {player.Y}, truck {truck.Y}");
+    }
+
+    [Fact]
+    public void The_scene_reports_and_pulses_through_its_own_analytics_and_haptics_managers()
+    {
+        _game.Host.Step();
+        Assert.Same(_game.Scene.The<AnalyticsManager>(), AnalyticsManager.Instance);
+        Assert.Same(_game.Scene.The<HapticsManager>(), HapticsManager.Instance);
+        Assert.True(_game.Services.Publisher.IsInitialized, "the publisher's SDK was not started");
+        Assert.True(_game.Services.GameAnalytics.IsInitialized, "the game analytics were not started");
+
+        _game.Player.WalkTo(FloorNames.CutterPick);
+        _game.Player.StandUntil(() => _game.Services.Haptics.Pulses.Count == 1, "a pulse as the first roll lands on the player's back", 8f);
+        Assert.Single(_game.Carrier.RawCloths);
     }
 
     [Fact]
