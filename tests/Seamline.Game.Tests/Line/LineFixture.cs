@@ -26,6 +26,7 @@ namespace Seamline.Game.Tests.Line;
 internal sealed class LineFixture : IDisposable
 {
     private int _stations;
+    private GameObject? _floor;
 
     public LineFixture(string? dataFolder = null, float frameTime = 0.02f)
     {
@@ -35,7 +36,6 @@ internal sealed class LineFixture : IDisposable
         Manager = ManagersBuilder.Build(Build);
         Bank = HudBuilder.Build(Build);
         Message = Build.The<TextLabel>(HudNames.MessageText);
-        Floor = Build.Root(FloorNames.Floor1);
     }
 
     public HeadlessHost Host { get; }
@@ -53,8 +53,8 @@ internal sealed class LineFixture : IDisposable
 
     public TextLabel Message { get; }
 
-    /// The floor the stations stand on.
-    public GameObject Floor { get; }
+    /// The floor the stations built one by one stand on.
+    public GameObject Floor => _floor ??= Build.Root(FloorNames.Floor1);
 
     public static Material Fabric { get; } = new("Fabric Red", new Color(0.8f, 0.1f, 0.1f));
 
@@ -70,6 +70,10 @@ internal sealed class LineFixture : IDisposable
     /// A packer whose stack holds <paramref name="packCapacity"/> packs.
     public Packer AddPacker(int number = 1, int id = 1, int packCapacity = 6) =>
         PackerBuilder.Build(Build, Floor, StationRow.Packer(number, id, NextPlace(), price: 0) with { Capacity = packCapacity });
+
+    /// A whole floor of <paramref name="layout"/>, built as the scene builds its floors; its
+    /// stations are asked for from <see cref="Build"/>.
+    public GameObject AddFloor(FloorLayout layout) => FloorBuilder.Build(Build, layout);
 
     /// A character with the scene's carrier below its root (a worker's root has an AI), and the
     /// collider that the zones hand to the stations. It is no body, so no spot sees it.
