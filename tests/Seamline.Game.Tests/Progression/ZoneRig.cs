@@ -138,7 +138,7 @@ internal sealed class ZoneRig : IDisposable
 
     /// An upgrade zone for the object named <paramref name="machine"/> under the root "floor_1"
     /// (made when missing), keyed by <paramref name="saveKey"/>.
-    public Upgrade UpgradeZone(int price, string saveKey = "Speed", string machine = "fabric_machine_1")
+    public Upgrade UpgradeZone(int price, string saveKey = "Speed", string machine = "fabric_machine_1", Action<Upgrade>? setup = null)
     {
         var area = Root("floor_1");
         var upgraded = area.Transform.Find(machine)?.GameObject ?? new GameObject(machine, area);
@@ -154,6 +154,7 @@ internal sealed class ZoneRig : IDisposable
             zone.audioSource = zoneObject.AddComponent<AudioSource>();
             zone.Counting = new AudioClip("counting", Waveform.Square, 660, 0.05f);
             zone.MoneyPrefab = BillTemplate;
+            setup?.Invoke(zone);
         });
     }
 
