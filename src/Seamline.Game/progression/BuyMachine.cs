@@ -147,20 +147,8 @@ public sealed class BuyMachine : Behaviour
         }
         else if (pickDrop.MoneyPicked.Count > 0 && Money >= 1 && need < total)
         {
-            if (pickDrop.pickStatus is PickStatus.Money or PickStatus.Empty)
-            {
-                var bill = pickDrop.OnMoneyDrop()!;
-                bill.SetParent(null, worldPositionStays: true);
-                var carrier = pickDrop;
-                ZoneFlights.FlyCarriedBill(this, carrier, bill, MoneyRot, () =>
-                {
-                    bill.GameObject.SetActive(false);
-                    World.Pool.Despawn(bill.GameObject, 1f);
-                    Purchasing();
-                    ZoneFlights.PlayArrival(audioSource, Counting, carrier);
-                });
+            if (ZoneFlights.SendCarriedBill(this, pickDrop, MoneyRot, detach: true, Purchasing, audioSource, Counting))
                 need += Dec;
-            }
             Busy(0.02f);
         }
         Fill?.FillAmount = PaidShare();
@@ -205,10 +193,7 @@ public sealed class BuyMachine : Behaviour
         if (MoneyPrefab is null || pickDrop is null)
             return;
         var bill = World.Pool.Spawn(MoneyPrefab);
-        bill.Transform.Position = pickDrop.Transform.Root.Position + MoneyOffset;
-        var target = ZoneFlights.EffectTarget(this);
-        bill.SetActive(true);
-        DoPath(bill.Transform, target, null, MoneyRot);
+        ZoneFlights.BillEffect(this, pickDrop, bill.Transform, MoneyOffset, MoneyRot);
         World.Pool.Despawn(bill, 0.6f);
     }
 

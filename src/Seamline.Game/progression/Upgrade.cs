@@ -131,20 +131,8 @@ public sealed class Upgrade : Behaviour
         }
         else if (pickDrop.MoneyPicked.Count > 0 && Money >= 1 && need < total)
         {
-            if (pickDrop.pickStatus is PickStatus.Money or PickStatus.Empty)
-            {
-                // The bill stays on the carrier's money stack while it flies.
-                var bill = pickDrop.OnMoneyDrop()!;
-                var carrier = pickDrop;
-                ZoneFlights.FlyCarriedBill(this, carrier, bill, MoneyRot, () =>
-                {
-                    bill.GameObject.SetActive(false);
-                    World.Destroy(bill.GameObject, 1f);
-                    Purchasing();
-                    ZoneFlights.PlayArrival(audioSource, Counting, carrier);
-                });
+            if (ZoneFlights.SendCarriedBill(this, pickDrop, MoneyRot, detach: false, Purchasing, audioSource, Counting))
                 need += Dec;
-            }
             Busy(0.02f);
         }
         Fill?.FillAmount = PaidShare();
@@ -175,10 +163,7 @@ public sealed class Upgrade : Behaviour
         if (MoneyPrefab is null || pickDrop is null)
             return;
         var bill = World.Instantiate(MoneyPrefab);
-        bill.Transform.Position = pickDrop.Transform.Root.Position + MoneyOffset;
-        var target = ZoneFlights.EffectTarget(this);
-        bill.SetActive(true);
-        DoPath(bill.Transform, target, null, MoneyRot);
+        ZoneFlights.BillEffect(this, pickDrop, bill.Transform, MoneyOffset, MoneyRot);
         Destroy(bill, 0.6f);
     }
 

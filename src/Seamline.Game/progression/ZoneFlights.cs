@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seamline.Engine.Audio;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Pooling;
 using Seamline.Engine.Tweening;
 using Seamline.Game.Floor;
 
@@ -39,36 +40,58 @@ internal static class ZoneFlights
 
     /// Where a counter-mode bill effect lands: the zone's position moved by up to half a unit along
     /// x and along z.
-    public static Vector3 EffectTarget(Behaviour zone)
+    private static Vector3 EffectTarget(Behaviour zone)
     {
         var random = zone.World.Random;
         return zone.Transform.Position + new Vector3(random.Range(-0.5f, 0.5f), 0f, random.Range(-0.5f, 0.5f));
     }
 
-    /// A bill taken off <paramref name="carrier"/>'s back flies into the zone in 1 s: in straight
-    /// lines through a point above the middle of the way (1 to 3 higher, up to 2 aside along x and
-    /// z), turning by <paramref name="moneyRot"/> angle by angle. <paramref name="arrived"/> runs
-    /// when it lands.
-    public static void FlyCarriedBill(Behaviour zone, PickDrop carrier, Transform bill, Vector3 moneyRot, Action arrived)
+    /// A counter-mode bill effect: <paramref name="bill"/> appears at the root of the payer's
+    /// object plus <paramref name="offset"/> and arcs to a point near the zone.
+    public static void BillEffect(Behaviour zone, PickDrop carrier, Transform bill, Vector3 offset, Vector3 rot)
     {
-        var random = zone.World.Random;
+        bill.Position = carrier.Transform.Root.Position + offset;
+        var target = EffectTarget(zone);
+        bill.GameObject.SetActive(true);
+        DoPath(carrier, bill, target, null, rot);
+    }
+
+    /// Carried-bills mode: the newest bill on <paramref name="carrier"/>'s back flies into the zone
+    /// in 1 s, in straight lines through a point above the middle of the way (1 to 3 higher, up to
+    /// 2 aside along x and z), turning by <paramref name="moneyRot"/> angle by angle. When it lands
+    /// it is hidden, <paramref name="pay"/> runs and the zone's counting clip and the carrier's
+    /// landing sound play. A purchase zone's bill (<paramref name="detach"/>) leaves the carrier
+    /// and goes back to the pool a second after landing; an upgrade zone's flies on as a child of
+    /// the carrier's money stack and is destroyed a second after landing. A carrier that holds
+    /// other goods gives nothing. Answers whether a bill left.
+    public static bool SendCarriedBill(Behaviour zone, PickDrop carrier, Vector3 moneyRot, bool detach, Action pay, AudioSource? zoneSource, AudioClip? counting)
+    {
+        if (carrier.pickStatus is not (PickStatus.Money or PickStatus.Empty) || carrier.OnMoneyDrop() is not { } bill)
+            return false;
+        if (detach)
+            bill.SetParent(null, worldPositionStays: true);
+        var world = zone.World;
+        var random = world.Random;
         var end = zone.Transform.Position;
         var rise = 1f + random.Range(0f, 2f);
         var aside = new Vector3(random.Range(-2f, 2f), 0f, random.Range(-2f, 2f));
         Span<Vector3> path = [(end + bill.Position) * 0.5f + new Vector3(0f, rise, 0f) + aside, end];
         bill.TweenPath(path, 1f, PathType.Linear, 10)
             .OnStart(() => PlayOnce(carrier, carrier.FlyingSound))
-            .OnComplete(arrived);
+            .OnComplete(() =>
+            {
+                bill.GameObject.SetActive(false);
+                if (detach)
+                    world.Pool.Despawn(bill.GameObject, 1f);
+                else
+                    world.Destroy(bill.GameObject, 1f);
+                pay();
+                if (EngineObject.Alive(zoneSource))
+                    zoneSource.PlayOneShot(counting);
+                PlayOnce(carrier, carrier.PickSound);
+            });
         bill.TweenLocalRotation(bill.LocalEulerAngles + moneyRot, 1f, RotationMode.PerAxis);
-    }
-
-    /// The sounds of a bill's arrival: the zone's counting clip (whether or not the zone is
-    /// playing) and the carrier's landing sound.
-    public static void PlayArrival(AudioSource? zoneSource, AudioClip? counting, PickDrop carrier)
-    {
-        if (EngineObject.Alive(zoneSource))
-            zoneSource.PlayOneShot(counting);
-        PlayOnce(carrier, carrier.PickSound);
+        return true;
     }
 
     /// The counting clip of a payment step, unless the zone is playing already.
