@@ -1,9 +1,12 @@
 using Seamline.Engine.Storage;
+using Seamline.Game.Shell.Prices;
 
 namespace Seamline.Game.Progression;
 
 /// The price settings from JSON text: the tracks' start and step prices, and the worker zones'
-/// prices. Nothing in the game supplies such text yet; these are its entry points.
+/// prices, read into the game's price records (<see cref="UpgradeData"/>, and
+/// <see cref="updrade_prices"/> for the workers, whose shape is <c>{ "Worker": [ { "worker_1": … } ] }</c>).
+/// Nothing in the game supplies such text yet; these are its entry points.
 public sealed partial class UpgradeManager
 {
     /// Replaces the ten price settings from the first entry of each list of an
@@ -38,11 +41,12 @@ public sealed partial class UpgradeManager
     }
 
     /// Sets the prices of the first ten worker zones, in hiring order, from the first entry of a
-    /// <see cref="Prices"/> text. Zones beyond <see cref="Workers"/> are ignored, and so are prices
-    /// of 0 or less. The zones' labels show the new prices at their next refresh.
+    /// worker price text (<see cref="updrade_prices"/>). Zones beyond <see cref="Workers"/> are
+    /// ignored, and so are prices of 0 or less. The zones' labels show the new prices at their
+    /// next refresh. Text that is not such JSON throws a <see cref="FormatException"/>.
     public void SetWorkerPrice(string jsonWorker)
     {
-        var data = JsonRecords.Read<Prices>(jsonWorker);
+        var data = JsonRecords.Read<updrade_prices>(jsonWorker);
         if (data.Worker is not [var worker, ..])
             return;
         int[] prices = [worker.worker_1, worker.worker_2, worker.worker_3, worker.worker_4, worker.worker_5,
@@ -58,55 +62,5 @@ public sealed partial class UpgradeManager
     {
         if (price > 0)
             setting = price;
-    }
-
-    /// The tracks' price settings: a list per group, of which the first entry counts.
-    public sealed class UpgradeData
-    {
-        public List<PlayerData> player = [];
-        public List<WorkersData> workers = [];
-        public List<TruckData> truck = [];
-    }
-
-    public sealed class PlayerData
-    {
-        public int speed_start_price;
-        public int speed_price_jump;
-        public int capacity_start_price;
-        public int capacity_price_jump;
-    }
-
-    public sealed class WorkersData
-    {
-        public int speed_start_price;
-        public int speed_price_jump;
-        public int capacity_start_price;
-        public int capacity_price_jump;
-    }
-
-    public sealed class TruckData
-    {
-        public int capacity_start_price;
-        public int capacity_price_jump;
-    }
-
-    /// The worker zones' prices.
-    public sealed class Prices
-    {
-        public WorkerData[] Worker = [];
-    }
-
-    public sealed class WorkerData
-    {
-        public int worker_1;
-        public int worker_2;
-        public int worker_3;
-        public int worker_4;
-        public int worker_5;
-        public int worker_6;
-        public int worker_7;
-        public int worker_8;
-        public int worker_9;
-        public int worker_10;
     }
 }
