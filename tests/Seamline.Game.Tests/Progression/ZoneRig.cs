@@ -126,10 +126,7 @@ internal sealed class ZoneRig : IDisposable
         {
             zone.Money = price;
             zone.MachineToBuy = unlocked;
-            zone.MoneyText = new GameObject("Price", zoneObject).AddComponent<TextLabel>();
-            zone.Fill = new GameObject("Fill", zoneObject).AddComponent<Image>();
-            zone.audioSource = zoneObject.AddComponent<AudioSource>();
-            zone.Counting = new AudioClip("counting", Waveform.Square, 660, 0.05f);
+            (zone.MoneyText, zone.Fill, zone.audioSource, zone.Counting) = ZoneParts(zoneObject);
             zone.MoneyPrefab = BillTemplate;
             zone.MoneyOffset = new Vector3(0, 1, 0);
             setup?.Invoke(zone);
@@ -149,14 +146,16 @@ internal sealed class ZoneRig : IDisposable
             zone.Money = price;
             zone.MachineToUpgrade = upgraded;
             zone.SaveKey = saveKey;
-            zone.MoneyText = new GameObject("Price", zoneObject).AddComponent<TextLabel>();
-            zone.Fill = new GameObject("Fill", zoneObject).AddComponent<Image>();
-            zone.audioSource = zoneObject.AddComponent<AudioSource>();
-            zone.Counting = new AudioClip("counting", Waveform.Square, 660, 0.05f);
+            (zone.MoneyText, zone.Fill, zone.audioSource, zone.Counting) = ZoneParts(zoneObject);
             zone.MoneyPrefab = BillTemplate;
             setup?.Invoke(zone);
         });
     }
+
+    /// A zone's price label, fill, audio source and counting clip.
+    private static (TextLabel, Image, AudioSource, AudioClip) ZoneParts(GameObject zoneObject) =>
+        (new GameObject("Price", zoneObject).AddComponent<TextLabel>(), new GameObject("Fill", zoneObject).AddComponent<Image>(),
+         zoneObject.AddComponent<AudioSource>(), new AudioClip("counting", Waveform.Square, 660, 0.05f));
 
     /// The upgrade manager of this floor: see <see cref="UpgradeManagerIn"/>.
     public UpgradeManager Upgrades(Action<UpgradeManager>? setup = null) => UpgradeManagerIn(Scene, setup);
