@@ -22,7 +22,8 @@ namespace Seamline.Game.Progression;
 /// <para>The step (a fiftieth of the scene price, at least 1) and the full price are taken once,
 /// from the scene price, however often the zone is restored. The restore runs whenever the zone is
 /// enabled and once more at its first update, so set the zone's fields before its object becomes
-/// active (with <c>AddComponent(setup)</c>, or under an inactive parent).</para>
+/// active (with <c>AddComponent(setup)</c>, or under an inactive parent), and put the upgraded
+/// object in its final place first: its stable id is its path, taken when first asked for.</para>
 /// <para>Unlike <see cref="BuyMachine"/>, counter mode pays only whole steps (a balance below the
 /// step waits), and in carried-bills mode every landing bill takes a whole step, so the balance
 /// may go below 0. A zone whose scene price is 0 or less is bought at once, for nothing.</para>
