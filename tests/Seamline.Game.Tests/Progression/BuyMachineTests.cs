@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seamline.Engine.Objects;
 using Seamline.Engine.Pooling;
 using Seamline.Engine.Storage;
 using Seamline.Game.Floor;
@@ -209,5 +210,28 @@ public sealed class BuyMachineTests : IDisposable
         var adjusts = rig.Host.LogLines.Debugs.Where(l => l.StartsWith("Adjust event tracking ", StringComparison.Ordinal));
         Assert.Equal(attribution is null ? [] : ["Adjust event tracking " + attribution], adjusts);
         Assert.Equal(machine.Contains("machine", StringComparison.Ordinal), rig.Sounds.Contains("buy"));
+    }
+
+    [Theory]
+    [InlineData("floor_2", "HireOption4", 1)]
+    [InlineData("floor_3", "HireOption6", 2)]
+    [InlineData("floor_4", "HireOption8", 3)]
+    public void Buying_any_floor_opens_at_once_the_hire_options_it_gates(string floor, string optionName, int floorIndex)
+    {
+        using var rig = new ZoneRig(balance: 100);
+        var zone = rig.Zone(20, floor, root: "floor_1");
+        var option = new GameObject(optionName, rig.Scene);
+        for (var child = 0; child < 6; child++)
+            new GameObject("Part" + child, option).SetActive(child >= 4); // locked: lock and "open floor" shown
+        var floors = Enumerable.Range(0, 4).Select(i => new GameObject("OtherFloor" + i, rig.Scene)).ToArray();
+        floors[floorIndex] = zone.MachineToBuy!;
+        (rig.Game.helpers, rig.Game.BuyOption, rig.Game.FloorUnlocked) = ([new GameObject("candidate", rig.Scene)], [option], floors);
+        rig.Step();
+        rig.Game.CheckWorkerUnlocking();
+        Assert.True(option.Transform.GetChild(4).GameObject.ActiveSelf); // still locked: its floor is closed
+
+        Pay(rig, zone);
+        rig.Host.RunUntil(() => zone.purchased, 1f, "the floor bought");
+        Assert.Equal([true, false, false, true, false, false], option.Transform.Children.Select(c => c.GameObject.ActiveSelf));
     }
 }

@@ -36,7 +36,7 @@ internal sealed class ZoneRig : IDisposable
             m.MoneyText = new GameObject("MoneyText", money).AddComponent<TextLabel>();
         });
         new GameObject("Analytics", Scene).AddComponent<AnalyticsManager>();
-        new GameObject("GameManager", Scene).AddComponent<GameManager>();
+        Game = new GameObject("GameManager", Scene).AddComponent<GameManager>();
         BillTemplate = new GameObject(World, "Bill");
         (Body, Carrier) = Character("Player");
     }
@@ -52,6 +52,8 @@ internal sealed class ZoneRig : IDisposable
     public RecordingAudioBackend Audio { get; } = new();
 
     public MoneyManager Bank { get; }
+
+    public GameManager Game { get; }
 
     public GameObject BillTemplate { get; }
 
