@@ -146,62 +146,33 @@ public sealed class Tutorial : Behaviour
         Begin(step + 1);
     }
 
-    private IEnumerator _PickRolls()
-    {
-        yield return Wait.Seconds(1f);
-        PointAt(PickRolls);
-        PickRolls.GameObject.SetActive(true);
-        StartSequence(PickingRolls());
-        yield return HoldView(1f);
-    }
+    private IEnumerator _PickRolls() => Carrying(PickRolls, 1f, PickingRolls());
 
-    private IEnumerator _DropRolls()
-    {
-        yield return Wait.Seconds(1f);
-        PointAt(DropRolls);
-        DropRolls.GameObject.SetActive(true);
-        StartSequence(Droping(6, () => pickDrop.RawCloths.Count));
-        // The dropped rolls turn into shirts quickly, until the player carries ten.
-        machine.MakingTime = 0.25f;
-        yield return HoldView(2f);
-    }
+    // The dropped rolls turn into shirts quickly, until the player carries ten.
+    private IEnumerator _DropRolls() =>
+        Carrying(DropRolls, 2f, Droping(6, () => pickDrop.RawCloths.Count), () => machine.MakingTime = 0.25f);
 
-    private IEnumerator _PickShirts()
-    {
-        yield return Wait.Seconds(1f);
-        PointAt(PickShirts);
-        Pointer.StayTime = 5f;
-        PickShirts.GameObject.SetActive(true);
-        StartSequence(Picking(7, () => pickDrop.ShirtsPicked.Count, ShirtsWanted));
-        yield return HoldView(2f);
-    }
+    private IEnumerator _PickShirts() =>
+        Carrying(PickShirts, 2f, Picking(7, () => pickDrop.ShirtsPicked.Count, ShirtsWanted), () => Pointer.StayTime = 5f);
 
-    private IEnumerator _DropShirts()
-    {
-        yield return Wait.Seconds(1f);
-        PointAt(DropShirts);
-        Pointer.StayTime = 1f;
-        DropShirts.GameObject.SetActive(true);
-        StartSequence(Droping(8, () => pickDrop.ShirtsPicked.Count));
-        yield return HoldView(2f);
-    }
+    private IEnumerator _DropShirts() =>
+        Carrying(DropShirts, 2f, Droping(8, () => pickDrop.ShirtsPicked.Count), () => Pointer.StayTime = 1f);
 
-    private IEnumerator _PickPacks()
-    {
-        yield return Wait.Seconds(1f);
-        PointAt(PickPacks);
-        PickPacks.GameObject.SetActive(true);
-        StartSequence(Picking(9, () => pickDrop.PackPicked.Count, () => 1));
-        yield return HoldView(2f);
-    }
+    private IEnumerator _PickPacks() => Carrying(PickPacks, 2f, Picking(9, () => pickDrop.PackPicked.Count, () => 1));
 
-    private IEnumerator _DropPacks()
+    private IEnumerator _DropPacks() => Carrying(DropPacks, 2f, Droping(10, () => pickDrop.PackPicked.Count));
+
+    /// A carrying step: a second after it opens, the pointer moves onto the step's marker and
+    /// shows, the step makes its own change (<paramref name="alsoAtShow"/>), the marker shows, the
+    /// watcher starts, and the view stays on the tutorial camera for <paramref name="window"/>.
+    private IEnumerator Carrying(Transform marker, float window, IEnumerator watcher, Action? alsoAtShow = null)
     {
         yield return Wait.Seconds(1f);
-        PointAt(DropPacks);
-        DropPacks.GameObject.SetActive(true);
-        StartSequence(Droping(10, () => pickDrop.PackPicked.Count));
-        yield return HoldView(2f);
+        PointAt(marker);
+        alsoAtShow?.Invoke();
+        marker.GameObject.SetActive(true);
+        StartSequence(watcher);
+        yield return HoldView(window);
     }
 
     /// Step 5's watcher: done once the player carries two rolls or more.
