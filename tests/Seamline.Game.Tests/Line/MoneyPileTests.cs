@@ -91,7 +91,7 @@ public sealed class MoneyPileTests
         pile.PickMoney(body);
         rig.RunFor(1.2f);
         var sounds = audio.Calls.Where(c => c.Kind == nameof(IAudioBackend.PlayOneShot)).Select(c => c.Clip!.Name);
-        Assert.Equal(["coin"], sounds);
+        Assert.Equal([carrier.FlyingSound!.Name, "coin"], sounds); // the landing began, but never landed
         Assert.Equal(50, rig.Bank.Money);
     }
 

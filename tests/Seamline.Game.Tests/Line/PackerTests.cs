@@ -51,7 +51,12 @@ public sealed class PackerTests : IDisposable
         using var rig = new LineRig();
         var packer = rig.Packer(orders: orders);
         var refreshes = new List<GameManager?>();
-        OrderDialogue.Refreshed = refreshes.Add;
+        // The hook is the process's; other tests' worlds refresh on their own threads.
+        OrderDialogue.Refreshed = m =>
+        {
+            if (Engine.Objects.World.CurrentOrNull == rig.World)
+                refreshes.Add(m);
+        };
 
         var answers = shirts.Select(s => packer.CheckOrders(rig.Shirt(15, s.Roll, s.Cloth))).ToArray();
 
@@ -98,7 +103,7 @@ public sealed class PackerTests : IDisposable
         rig.Dispose();
 
         using var again = new LineRig(dataFolder: _folder);
-        Assert.Equal((2, 85), (again.World.Preferences.GetInt("Packer1"), again.World.Preferences.GetInt("Packer1_value")));
+        Assert.Equal((2, 85), (again.World.Preferences.GetInt("packing_machine_11"), again.World.Preferences.GetInt("packing_machine_11_value")));
         var restored = again.Packer(id: 1);
         again.Step();
         Assert.Equal([85, 85], restored.Packed.Select(p => p.GetComponent<Value>()!.value));
