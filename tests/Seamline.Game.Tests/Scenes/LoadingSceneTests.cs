@@ -6,6 +6,7 @@ using Seamline.Engine.Ui;
 using Seamline.Game.Core;
 using Seamline.Game.Flow;
 using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Loading;
 using Seamline.Game.Shell;
 using Seamline.Game.Shell.Controller.TimeAPI;

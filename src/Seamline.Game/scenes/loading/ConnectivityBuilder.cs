@@ -3,6 +3,7 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Ui;
+using Seamline.Game.Scenes.Kit;
 using Seamline.Game.Shell.Controller.TimeAPI;
 using Seamline.Game.Shell.Tessary;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
+using Seamline.Game.Scenes.Kit;
 using Seamline.Game.Shell;
 using Seamline.Game.Shell.Tessary;
 

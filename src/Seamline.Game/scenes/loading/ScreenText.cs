@@ -2,6 +2,7 @@ using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
+using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes.Loading;
 
