@@ -93,9 +93,10 @@ public sealed class Packer : Behaviour
 
     private const string BeltPauseCall = "BeltPauseWait";
 
+    // The belt stop and the flag reset, made on first use so that a copy of this packer makes its
+    // own instead of stopping the original's belt.
+    [NonSerialized]
     private Action? _beltPauseEnd;
-
-    // Made on first use, so a copy of this object makes its own.
     [NonSerialized]
     private Action? _clearPickcheck;
 

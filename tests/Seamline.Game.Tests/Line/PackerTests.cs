@@ -189,4 +189,25 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(stopped, belt.TextureOffset);
         Assert.NotSame(belt, packer.body.SharedMaterials[1]); // the renderer's own copy
     }
+
+    [Fact]
+    public void A_copy_made_after_the_belt_once_paused_stops_its_own_belt()
+    {
+        using var rig = new LineRig();
+        var packer = rig.Packer();
+        var (body, carrier) = rig.Character();
+        rig.Step(2);
+        LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, rig.Shirt(15), rig.Shirt(15));
+        packer.OnTriggerStayDrop(body);
+        rig.RunFor(2.5f); // the belt has run and paused once
+
+        var copy = rig.World.Instantiate(packer.GameObject).GetComponent<Packer>()!;
+        rig.Step(2);
+        copy.OnTriggerStayDrop(body);
+        rig.RunFor(2.5f);
+        var stopped = copy.BeltMat!.TextureOffset;
+        rig.RunFor(0.5f);
+        Assert.NotEqual(Vector2.Zero, stopped);
+        Assert.Equal(stopped, copy.BeltMat.TextureOffset);
+    }
 }
