@@ -16,8 +16,9 @@ namespace Seamline.Game.Line;
 /// (which the player cannot reach from the factory) and holds no live coffee. A visit never gives
 /// more cups than the carrier has free coffee anchors (anchor 0 takes none).
 ///
-/// Scene: bind <see cref="OnPick"/> to the enter event of a zone on <see cref="Pick"/> or below it,
-/// so that hiding <see cref="Pick"/> closes the cafe, and let that zone count the player only.
+/// Scene: bind <see cref="OnPick"/> to the stay event of a zone on <see cref="Pick"/> or below it,
+/// so that hiding <see cref="Pick"/> closes the cafe (a player who arrives with goods is served
+/// once they are gone), and let that zone count the player only.
 public sealed class Cafe : Behaviour
 {
     /// The carrier that receives the cups: the player's, whoever set off the visit.
