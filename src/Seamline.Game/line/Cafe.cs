@@ -17,8 +17,8 @@ namespace Seamline.Game.Line;
 /// more cups than the carrier has free coffee anchors (anchor 0 takes none).
 ///
 /// Scene: bind <see cref="OnPick"/> to the stay event of a zone on <see cref="Pick"/> or below it,
-/// so that hiding <see cref="Pick"/> closes the cafe (a player who arrives with goods is served
-/// once they are gone), and let that zone count the player only.
+/// so that hiding <see cref="Pick"/> closes the cafe and ends the calls, and let that zone count
+/// the player only.
 public sealed class Cafe : Behaviour
 {
     /// The carrier that receives the cups: the player's, whoever set off the visit.
