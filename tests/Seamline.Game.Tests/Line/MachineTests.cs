@@ -174,7 +174,7 @@ public sealed class MachineTests
         Assert.Empty(machine.Picked);
         Assert.Empty(machine.Shirts);
         Assert.All(machine.HangerPos, hanger => Assert.False(hanger.GameObject.ActiveSelf));
-        Assert.Equal(("1/5", "2/2"), (machine.RollsText.Text, machine.ClothsText.Text));
+        Assert.Equal(("0/5", "0/2"), (machine.RollsText.Text, machine.ClothsText.Text)); // the counters show the cleared machine
 
         line.Host.Step();
         Assert.False(waiting.IsAlive);
