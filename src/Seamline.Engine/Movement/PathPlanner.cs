@@ -15,7 +15,7 @@ namespace Seamline.Engine.Movement;
 /// on every machine.
 public sealed class PathPlanner : WorldSystem
 {
-    /// About a tenth of a millisecond of planning.
+    /// About 0.1 to 0.2 ms of planning on the development machines.
     public const int DefaultCellBudget = 2000;
 
     private readonly List<PathRequest> _queue = new(16);
