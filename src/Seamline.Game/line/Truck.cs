@@ -1,4 +1,3 @@
-using System.Globalization;
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
@@ -214,18 +213,10 @@ public sealed class Truck : Behaviour
     public static int BillsFor(int worth) => worth >= WorthPerBill ? worth / WorthPerBill : 0;
 
     /// The countdown as minutes and seconds, "01:15".
-    public string GetTime(float second)
-    {
-        var (minutes, seconds) = Clock(second);
-        return GetZeroFormat(minutes) + ":" + GetZeroFormat(seconds);
-    }
-
-    /// Whole minutes and the whole seconds left over, both truncated toward zero.
-    private static (int Minutes, int Seconds) Clock(float second) => ((int)(second / 60f), (int)(second % 60f));
+    public string GetTime(float second) => ClockText.Format(second);
 
     /// Two digits for values up to 9 ("07", "00"), the plain number above.
-    public string GetZeroFormat(int value) =>
-        value > 9 ? value.ToString(CultureInfo.InvariantCulture) : "0" + value.ToString(CultureInfo.InvariantCulture);
+    public string GetZeroFormat(int value) => ClockText.TwoDigits(value);
 
     private void Leave()
     {
@@ -308,7 +299,7 @@ public sealed class Truck : Behaviour
     {
         if (TimerText is null)
             return;
-        var shown = Clock(_secondsLeft);
+        var shown = ClockText.Clock(_secondsLeft);
         if (shown == _countdownShown)
             return;
         _countdownShown = shown;
