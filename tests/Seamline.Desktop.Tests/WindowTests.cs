@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Characters;
 
 namespace Seamline.Desktop.Tests;
 

@@ -121,19 +121,9 @@ public sealed class SceneLoadingSystem : WorldSystem
 
     private void Activate(SceneLoadOperation op)
     {
-        var world = World;
-        var previous = new List<Scene>();
-        foreach (var s in world.Scenes)
-        {
-            if (s != op.Scene && s != world.PersistentScene && s.IsLoaded)
-                previous.Add(s);
-        }
         Current = null;
-        world.LoadScene(op.Scene);
-        world.ActiveScene = op.Scene;
-        foreach (var s in previous)
-            world.UnloadScene(s);
+        World.SwitchToScene(op.Scene);
         op.Activated();
-        world.Log.Debug($"Scene {op.Definition.Name} loaded");
+        World.Log.Debug($"Scene {op.Definition.Name} loaded");
     }
 }

@@ -72,7 +72,7 @@ public sealed partial class GameManager : Behaviour
         packers = [];
         // Once unlocked, the VIP client comes by ten minutes into every run.
         if (SaveSystem.KeyExists("VIP Client Unlocked"))
-            this.Wait(600f, () => VIPClient?.SetActive(true));
+            this.Wait(600f, ShowVipClient);
     }
 
     /// Shows <paramref name="text"/> on the message line unless a message is already showing.

@@ -209,6 +209,15 @@ public sealed class Truck : Behaviour
         UpdateText();
     }
 
+    /// Sets the capacity to <paramref name="packs"/> (never below the load) and shows it. The VIP
+    /// flow sizes the bonus truck to its order this way, once the truck has started; the truck's
+    /// own rule applies again when it leaves.
+    public void SetCapacity(int packs)
+    {
+        PacksPos.Total = Math.Max(packs, Packs.Count);
+        UpdateText();
+    }
+
     /// Bills a pack of <paramref name="worth"/> pays: one per whole 50, nothing under 50.
     public static int BillsFor(int worth) => worth >= WorthPerBill ? worth / WorthPerBill : 0;
 

@@ -79,6 +79,7 @@ public sealed class SettingsManagerTests : IDisposable
         settings.SaveSettings();
         var (saved, _) = Panel();
         Assert.Equal((false, false, 1f), (saved.Sounds, saved.Haptics, saved.QualitySettings));
+        Assert.Equal((false, false, 1f), (saved.SoundToggle!.IsOn, saved.HapticsToggle!.IsOn, saved.QualitySlider!.Value)); // the panel shows them
         Assert.Equal(1f, _host.World.Preferences.GetFloat("QualitySettings"));
         Assert.Equal(-80f, _mixer.VolumeDecibels);
         Assert.Equal((0.75f, false), (Quality.RenderScale, Quality.Shadows));

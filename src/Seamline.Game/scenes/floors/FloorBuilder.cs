@@ -1,37 +1,41 @@
 using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
-using Seamline.Game.Floor;
-using Seamline.Game.Line;
+using Seamline.Game.Scenes.Kit;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Floors;
 
-/// The first floor (x from -12 to 12): a tiled hall with the starter line along its north wall
-/// (cutter, sewing machine, packer from west to east), an aisle in front of it, and the loading
-/// dock on its south edge where the truck stands with its money pile.
-internal static class Floor1Builder
+/// Builds any floor of the layout table: a tiled hall 24 wide and 26 deep round the floor's
+/// centre, with an aisle painted in front of the first line and the loading dock on its south
+/// edge, then the row's stations, each by the builder of its kind, and its truck with the money
+/// pile. The floor's root stands at its centre, so every position of the row is the floor's own.
+internal static class FloorBuilder
 {
     public const float HalfWidth = 12f;
     public const float NorthEdge = 13f;
     public const float SouthEdge = -13f;
 
-    /// The line's row: the stations' centres lie on it, their spots south of it.
+    /// The first line's row: the stations' centres lie on it, their spots south of it.
     public const float LineZ = 8.5f;
 
-    // The first floor's goods: Roll1 cloth sewn into shirts (worth 5 + 10 = 15, a pack of ten 150).
-    public const int CutterValue = 5;
-    public const int SewingValue = 10;
-
-    public static Floor1 Build(World world, Scene scene, Palette palette, Goods goods, PickDrop player)
+    public static GameObject Build(SceneBuild build, FloorLayout layout)
     {
-        var floor = SceneKit.Root(scene, FloorNames.Floor1);
-        BuildHall(floor, palette);
-        var cutter = CutterBuilder.Build(world, floor, palette, goods, FloorNames.Cutter1, 1, new Vector3(-5.5f, 0f, LineZ), CutterValue, RollType.Roll1);
-        var machine = SewingMachineBuilder.Build(world, floor, palette, FloorNames.Sewing1, 1, new Vector3(0f, 0f, LineZ), SewingValue, ClothType.Shirt, RollType.Roll1);
-        var packer = PackerBuilder.Build(floor, palette, goods, FloorNames.Packer1, 1, new Vector3(5.5f, 0f, LineZ));
-        var (truck, pile) = TruckBuilder.Build(world, floor, palette, goods, player, FloorNames.Truck1, FloorNames.MoneyPile1, 3f);
-        return new Floor1(floor, cutter, machine, packer, truck, pile);
+        var floor = build.Add(build.Root(layout.Name, new Vector3(layout.CentreX, 0f, 0f)), layout.Name);
+        BuildHall(floor, build.Palette);
+        foreach (var station in layout.Stations)
+            Station(build, floor, station);
+        TruckBuilder.Build(build, floor, layout.Truck);
+        return floor;
     }
+
+    /// One station of a row, by the builder of its kind.
+    public static Behaviour Station(SceneBuild build, GameObject floor, StationRow row) => row.Kind switch
+    {
+        StationKind.Cutter => CutterBuilder.Build(build, floor, row),
+        StationKind.Sewing => SewingMachineBuilder.Build(build, floor, row),
+        StationKind.Packer => PackerBuilder.Build(build, floor, row),
+        _ => throw new ArgumentOutOfRangeException(nameof(row), row.Kind, "No builder for this kind of station."),
+    };
 
     private static void BuildHall(GameObject floor, Palette palette)
     {

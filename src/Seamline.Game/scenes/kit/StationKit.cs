@@ -4,7 +4,7 @@ using Seamline.Engine.Physics;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Kit;
 
 /// What the station builders share. Every station stands with its front to the south (the aisle
 /// and the camera): it is turned half round, so in its own space +z is the front and +x points
@@ -23,8 +23,9 @@ internal static class StationKit
 
     public static readonly Color CounterColor = Color.White;
 
-    public static GameObject Station(GameObject floor, string name, Vector3 at) =>
-        SceneKit.Part(floor, name, at, FacingSouth);
+    /// A station's root on its floor, <paramref name="at"/> x and z from the floor's centre.
+    public static GameObject Station(GameObject floor, string name, Vector2 at) =>
+        SceneKit.Part(floor, name, new Vector3(at.X, 0f, at.Y), FacingSouth);
 
     /// A spot of a station whose stay event runs <paramref name="onStay"/>; returns the point on it
     /// where a worker stands (named <paramref name="stand"/>).

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Seamline.Engine.Rendering;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Kit;
 
 /// The materials of one build of the main scene. Each station has its own body colour so the line
 /// reads at a glance: blue cutter, orange sewing machine, green packer, red truck.

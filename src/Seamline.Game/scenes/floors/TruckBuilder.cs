@@ -5,8 +5,9 @@ using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Ui;
 using Seamline.Game.Floor;
 using Seamline.Game.Line;
+using Seamline.Game.Scenes.Kit;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Floors;
 
 /// A truck at the floor's loading dock, its cab to the south and its open trailer backed up to
 /// the floor's edge, with its drop spot in front of the trailer and its money pile beside it.
@@ -34,17 +35,19 @@ internal static class TruckBuilder
         new ModelPart(Primitive.Cube) { Offset = new(1.3f, 0.5f, 0f), Scale = new(0.12f, 1f, 0.12f), MaterialIndex = 1 },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 0.9f, 0f), Scale = new(2.8f, 0.2f, 0.08f) });
 
-    public static (Truck Truck, Money Pile) Build(World world, GameObject floor, Palette palette, Goods goods, PickDrop collector, string name, string pileName, float x)
+    public static Truck Build(SceneBuild build, GameObject floor, TruckRow row)
     {
-        var root = SceneKit.Part(floor, name, new Vector3(x, 0f, Truck.DockZ));
+        var palette = build.Palette;
+        var x = row.X;
+        var root = SceneKit.Part(floor, FloorNames.Truck1, new Vector3(x, 0f, Truck.DockZ));
         SceneKit.Model(root, "Body", Body, Vector3.Zero, palette.TruckCab, palette.Trailer, palette.DarkSteel, palette.Glass, palette.Rubber);
-        var truck = root.AddComponent<Truck>();
+        var truck = build.Add(root.AddComponent<Truck>());
         truck.TruckNumber = 1;
         truck.PacksPos = SceneKit.Grid(root, "Load", new Vector3(0f, 0.81f, 0.65f), 0, new Vector3(-0.45f, 0.2f, 1.5f), (1, 3, 4), new Vector3(0.9f, Goods.PackHeight, -0.7f));
         SceneKit.Rest(truck.PacksPos);
         // Over the cab, so it does not hide the load.
         truck.text = SceneKit.Label(root, FloorNames.Counter, new Vector3(0f, 0f, -2.4f), 2.8f, StationKit.CounterColor);
-        truck.money = BuildPile(floor, palette, goods, collector, pileName, new Vector3(x - 4.2f, 0f, Truck.DockZ + TrailerBack + 1.5f));
+        truck.money = BuildPile(build, floor, new Vector3(x - 4.2f, 0f, Truck.DockZ + TrailerBack + 1.5f));
         truck.MoneyStartPos = SceneKit.Part(floor, "MoneyStart", new Vector3(x, 1.3f, Truck.DockZ + TrailerBack)).Transform;
 
         truck.DropPos = StationKit.Zone(floor, FloorNames.TruckDrop, new Vector3(x, 0f, Truck.DockZ + TrailerBack + 1.5f), palette.DropSpot, truck.OnPackDrop, FloorNames.DropPos);
@@ -59,21 +62,22 @@ internal static class TruckBuilder
         skip.OnlyPlayer = true;
         skip.onTriggerEnter.AddPersistent(_ => truck.SKipTruckwithAd(true));
         skip.onTriggerExit.AddPersistent(_ => truck.SKipTruckwithAd(false));
-        truck.FillBar = SceneKit.FillBar(world, skip.GameObject, "SkipBar", new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f), new Vector2(1.5f, 0.4f), Color.FromHex(0xFFD54A), FillMethod.Horizontal);
+        truck.FillBar = SceneKit.FillBar(build.World, skip.GameObject, "SkipBar", new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f), new Vector2(1.5f, 0.4f), Color.FromHex(0xFFD54A), FillMethod.Horizontal);
         skip.GameObject.SetActive(false);
         truck.SkipTruck = skip.GameObject;
-        return (truck, truck.money);
+        return truck;
     }
 
-    /// The pile the truck pays into: bills lie six to a layer; the player collects them from its spot.
-    private static Money BuildPile(GameObject floor, Palette palette, Goods goods, PickDrop collector, string name, Vector3 at)
+    /// The pile the truck pays into: bills lie six to a layer; the player collects them from its
+    /// spot (the scene tells the pile whose carrier collects once the player is built).
+    private static Money BuildPile(SceneBuild build, GameObject floor, Vector3 at)
     {
-        var root = SceneKit.Part(floor, name, at);
-        var pile = root.AddComponent<Money>();
+        var palette = build.Palette;
+        var root = SceneKit.Part(floor, FloorNames.MoneyPile1, at);
+        var pile = build.Add(root.AddComponent<Money>());
         pile.money = Truck.WorthPerBill;
-        pile.pickDrop = collector;
         pile.MoneyStack = SceneKit.Grid(root, "MoneyStack", Vector3.Zero, 0, new Vector3(-0.26f, 0.05f, -0.27f), (1, 39, 2), new Vector3(0.52f, Goods.BillHeight, 0.27f));
-        pile.MoneyStack.Prefab = goods.Bill;
+        pile.MoneyStack.Prefab = build.Goods.Bill;
         pile.MoneyPoint = SceneKit.Part(root, "MoneyPoint", new Vector3(0f, 1f, 0f)).Transform;
         pile.MoneyRot = new Vector3(0f, 0f, 0f);
         pile.ExtraRot = new Vector3(0f, 360f, 0f);

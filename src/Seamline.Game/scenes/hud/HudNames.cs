@@ -1,4 +1,4 @@
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Hud;
 
 /// Names of the managers, the camera rig and the screen user interface.
 public static class HudNames

@@ -3,19 +3,23 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
 using Seamline.Game.Core;
+using Seamline.Game.Flow;
+using Seamline.Game.Scenes.Kit;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Hud;
 
 /// The heads-up display on the portrait canvas: the money counter at the top (the balance's own
-/// object: its text first, its money icon second) and the message line in the middle.
+/// object: its text first, its money icon second) and the game manager's message line in the middle.
 internal static class HudBuilder
 {
     /// The balance a new player starts with: the first four purchases cost 250.
     public const int StartingBalance = 300;
 
-    public static (MoneyManager Balance, TextLabel Message) Build(World world, Scene scene)
+    public static MoneyManager Build(SceneBuild build)
     {
-        var canvas = SceneKit.Root(scene, HudNames.Canvas);
+        var game = build.The<GameManager>();
+        var world = build.World;
+        var canvas = build.Root(HudNames.Canvas);
         canvas.AddComponent<Canvas>();
 
         var money = SceneKit.UiElement(canvas, HudNames.Money, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 120f));
@@ -34,7 +38,7 @@ internal static class HudBuilder
         icon.Color = Color.FromHex(0xF5C542);
         icon.RaycastTarget = false;
 
-        var balance = money.AddComponent<MoneyManager>();
+        var balance = build.Add(money.AddComponent<MoneyManager>());
         balance.Money = StartingBalance;
         balance.MoneyText = text;
         balance.useStacking = false;
@@ -43,6 +47,7 @@ internal static class HudBuilder
         message.FontSize = 84f;
         message.Color = Color.FromHex(0xFF5252);
         message.Transform.LocalScale = Vector3.Zero; // pops up when the game manager shows a message
-        return (balance, message);
+        game.MessageText = build.Add(message, HudNames.MessageText);
+        return balance;
     }
 }

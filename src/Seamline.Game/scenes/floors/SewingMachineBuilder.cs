@@ -3,8 +3,9 @@ using Seamline.Engine.Audio;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Game.Line;
+using Seamline.Game.Scenes.Kit;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Floors;
 
 /// A sewing machine: an orange table with the machine head and its tailor behind, the rolls
 /// waiting in a column on the cutter's side and the shirts hanging on a rail at its front.
@@ -35,18 +36,19 @@ internal static class SewingMachineBuilder
         new ModelPart(Primitive.Cube) { Scale = new(0.36f, 0.03f, 0.03f) },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 0.05f, 0f), Scale = new(0.03f, 0.1f, 0.03f) });
 
-    public static Machine Build(World world, GameObject floor, Palette palette, string name, int id, Vector3 at, int value, ClothType clothType, RollType rollType)
+    public static Machine Build(SceneBuild build, GameObject floor, StationRow row)
     {
-        var root = StationKit.Station(floor, name, at);
+        var palette = build.Palette;
+        var root = StationKit.Station(floor, row.Name, row.At);
         SceneKit.Model(root, "Body", Body, Vector3.Zero, palette.SewingBody, palette.Steel, palette.DarkSteel);
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = Sounds.Sewing;
         sound.Loop = true;
-        var machine = root.AddComponent<Machine>();
-        machine.ID = id;
-        machine.ProductValue = value;
-        machine.clothType = clothType;
-        machine.rollType = rollType;
+        var machine = build.Add(root.AddComponent<Machine>());
+        machine.ID = row.Id;
+        machine.ProductValue = row.Value;
+        machine.clothType = row.ClothType;
+        machine.rollType = row.RollType;
 
         var tailor = SceneKit.Model(root, "Tailor", Tailor, new Vector3(0f, 0f, -1.25f), palette.Tailor, palette.PlayerSkin);
         machine.TailorAnimator = tailor.GameObject.AddComponent<Animator>();
@@ -57,17 +59,17 @@ internal static class SewingMachineBuilder
         machine.CoffeePos = SceneKit.Part(root, "CoffeePos", new Vector3(-1.1f, 0.85f, -0.5f)).Transform;
 
         // Rolls in: a column beside the table, on the cutter's side, lying front to back.
-        machine.RollsPos = SceneKit.Grid(root, "RollsPos", new Vector3(1.75f, 0f, 0.2f), RollCapacity, new Vector3(0f, 0.18f, 0f), (0, RollCapacity - 1, 0), new Vector3(0f, Goods.RollHeight, 0f));
+        machine.RollsPos = SceneKit.Grid(root, "RollsPos", new Vector3(1.75f, 0f, 0.2f), row.Capacity, new Vector3(0f, 0.18f, 0f), (0, row.Capacity - 1, 0), new Vector3(0f, Goods.RollHeight, 0f));
         SceneKit.Rest(machine.RollsPos, new Vector3(0f, 90f, 0f));
         machine.RollsText = SceneKit.Label(machine.RollsPos.GameObject, "RollsText", Vector3.Zero, 2.9f, StationKit.CounterColor);
 
         // Shirts out: the hangers along the rail at the front.
         var rack = SceneKit.Part(root, "Rack", new Vector3(0f, 0f, 1f));
         machine.ShirtPrefab = Goods.ShirtTemplate(rack, ShirtHeight, palette.Roll1Fabric);
-        machine.HangerPos = new Transform[Hangers];
-        for (var i = 0; i < Hangers; i++)
+        machine.HangerPos = new Transform[row.Hangers];
+        for (var i = 0; i < row.Hangers; i++)
         {
-            var hanger = SceneKit.Model(rack, "Hanger" + i, Hook, new Vector3((i - (Hangers - 1) / 2f) * HangerSpacing, 1.62f, 0f), palette.DarkSteel).GameObject;
+            var hanger = SceneKit.Model(rack, "Hanger" + i, Hook, new Vector3((i - (row.Hangers - 1) / 2f) * HangerSpacing, 1.62f, 0f), palette.DarkSteel).GameObject;
             hanger.SetActive(false);
             machine.HangerPos[i] = hanger.Transform;
         }
@@ -76,7 +78,7 @@ internal static class SewingMachineBuilder
 
         machine.DropPos = StationKit.Zone(root, FloorNames.SewingDrop, new Vector3(1.3f, 0f, StationKit.SpotDistance), palette.DropSpot, machine.OnTriggerStayDrop, FloorNames.DropPos);
         machine.PickPos = StationKit.Zone(root, FloorNames.SewingPick, new Vector3(-1.3f, 0f, StationKit.SpotDistance), palette.PickSpot, machine.OnTriggerStayPick, FloorNames.PickPos);
-        machine.Fill = StationKit.CoffeeZone(world, root, FloorNames.SewingCoffee, new Vector3(-2.7f, 0f, 0.4f), palette.CoffeeSpot, machine.OnCoffeeDrop);
+        machine.Fill = StationKit.CoffeeZone(build.World, root, FloorNames.SewingCoffee, new Vector3(-2.7f, 0f, 0.4f), palette.CoffeeSpot, machine.OnCoffeeDrop);
         return machine;
     }
 }

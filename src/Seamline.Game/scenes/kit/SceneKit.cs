@@ -5,7 +5,7 @@ using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
 using Seamline.Game.Floor;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Kit;
 
 /// The few shapes every area builder is made of: plain objects, drawn shapes, trigger spots,
 /// slot grids, counters and small world-space bars.

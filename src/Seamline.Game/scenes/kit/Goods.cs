@@ -3,7 +3,7 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Game.Floor;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Kit;
 
 /// The goods of the line as templates the stations spawn from the object pool: a roll of cloth
 /// (lying along x), a shirt (hanging, front to the south), a carton pack and a bill. Each is sized

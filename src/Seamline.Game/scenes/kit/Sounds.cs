@@ -1,6 +1,6 @@
 using Seamline.Engine.Audio;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Kit;
 
 /// The short synthesised sounds of the main scene.
 internal static class Sounds

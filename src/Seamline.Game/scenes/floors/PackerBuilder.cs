@@ -4,8 +4,9 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Game.Floor;
 using Seamline.Game.Line;
+using Seamline.Game.Scenes.Kit;
 
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Floors;
 
 /// A packer: a green housing with a conveyor belt running into it from the front. Shirts ride the
 /// belt in and slide out of sight behind; cartons come out on the east side and stack there, by
@@ -28,12 +29,13 @@ internal static class PackerBuilder
     private static readonly Model Bin = new("bin",
         new ModelPart(Primitive.Cylinder) { Offset = new(0f, 0.35f, 0f), Scale = new(0.6f, 0.7f, 0.6f) });
 
-    public static Packer Build(GameObject floor, Palette palette, Goods goods, string name, int id, Vector3 at)
+    public static Packer Build(SceneBuild build, GameObject floor, StationRow row)
     {
-        var root = StationKit.Station(floor, name, at);
+        var palette = build.Palette;
+        var root = StationKit.Station(floor, row.Name, row.At);
         var body = SceneKit.Model(root, "Body", Body, Vector3.Zero, palette.PackerBody, palette.Belt, palette.Steel, palette.Glass);
-        var packer = root.AddComponent<Packer>();
-        packer.ID = id;
+        var packer = build.Add(root.AddComponent<Packer>());
+        packer.ID = row.Id;
         packer.body = body;
         packer.audioSource = root.AddComponent<AudioSource>();
         packer.audioSource.Clip = Sounds.Belt;
@@ -44,8 +46,8 @@ internal static class PackerBuilder
 
         // Packs come out of the housing's east side and stack two deep, four high.
         packer.PackPrefab = SceneKit.Part(root, "PackPlace", new Vector3(-0.8f, 0.3f, -0.6f));
-        packer.PacksPos = SceneKit.Grid(root, "PacksPos", Vector3.Zero, PackCapacity, new Vector3(-1.75f, 0.3f, -0.9f), (0, 3, 1), new Vector3(0f, Goods.PackHeight, 0.6f));
-        packer.PacksPos.Prefab = goods.Pack;
+        packer.PacksPos = SceneKit.Grid(root, "PacksPos", Vector3.Zero, row.Capacity, new Vector3(-1.75f, 0.3f, -0.9f), (0, 3, 1), new Vector3(0f, Goods.PackHeight, 0.6f));
+        packer.PacksPos.Prefab = build.Goods.Pack;
         packer.PickText = SceneKit.Label(packer.PacksPos.GameObject, "PickText", new Vector3(-1.75f, 0f, -0.6f), 2.6f, StationKit.CounterColor);
 
         var trash = SceneKit.Model(root, "TrashPos", Bin, new Vector3(1.9f, 0f, 1.2f), palette.DarkSteel).GameObject;

@@ -1,4 +1,4 @@
-namespace Seamline.Game.Scenes;
+namespace Seamline.Game.Scenes.Characters;
 
 /// Names and tags of the characters. Zones count only objects tagged <see cref="Animal"/>, and
 /// some tell the player from a worker by the name "Player".
