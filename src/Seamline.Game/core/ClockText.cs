@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seamline.Engine.Ui;
 
 namespace Seamline.Game.Core;
 
@@ -6,6 +7,9 @@ namespace Seamline.Game.Core;
 /// hoverboard ride.
 public static class ClockText
 {
+    /// What a countdown label's cache holds before its first text: it matches no clock.
+    public static readonly (int Minutes, int Seconds) NothingShown = (int.MinValue, int.MinValue);
+
     /// Whole minutes and the whole seconds left over, both truncated toward zero (a float
     /// remainder with the sign of <paramref name="second"/>).
     public static (int Minutes, int Seconds) Clock(float second) => ((int)(second / 60f), (int)(second % 60f));
@@ -21,4 +25,18 @@ public static class ClockText
     /// Two digits for values up to 9 ("07", "00"), the plain number above.
     public static string TwoDigits(int value) =>
         value > 9 ? value.ToString(CultureInfo.InvariantCulture) : "0" + value.ToString(CultureInfo.InvariantCulture);
+
+    /// Puts <paramref name="second"/> on <paramref name="label"/>, building the text only when its
+    /// whole minutes or seconds differ from <paramref name="shown"/> (the label's cache, updated),
+    /// so a countdown makes one string a second rather than one a frame.
+    public static void Show(TextLabel? label, float second, ref (int Minutes, int Seconds) shown)
+    {
+        if (label is null)
+            return;
+        var clock = Clock(second);
+        if (clock == shown)
+            return;
+        shown = clock;
+        label.Text = Format(second);
+    }
 }

@@ -82,10 +82,8 @@ public sealed class Hoverboard : Behaviour
     /// What one ride costs.
     public int Price = 500;
 
-    private static readonly (int, int) NothingShown = (int.MinValue, int.MinValue);
-
     // Minutes and seconds the timer label shows now.
-    private (int Minutes, int Seconds) _timerShown = NothingShown;
+    private (int Minutes, int Seconds) _timerShown = ClockText.NothingShown;
 
     /// On the board now.
     public bool Riding => Alive(Board) && Board.ActiveSelf;
@@ -177,7 +175,7 @@ public sealed class Hoverboard : Behaviour
         HoverBG?.SetActive(true);
         TimerText?.GameObject.SetActive(true);
         PickHoverboardGameobject?.SetActive(false);
-        _timerShown = NothingShown;
+        _timerShown = ClockText.NothingShown;
         ShowTimer();
         SetSpeedBoost(SpeedBoost);
     }
@@ -207,16 +205,7 @@ public sealed class Hoverboard : Behaviour
     }
 
     /// The label, rebuilt only when the whole seconds it shows have changed.
-    private void ShowTimer()
-    {
-        if (TimerText is null)
-            return;
-        var shown = ClockText.Clock(Timer);
-        if (shown == _timerShown)
-            return;
-        _timerShown = shown;
-        TimerText.Text = GetTime(Timer);
-    }
+    private void ShowTimer() => ClockText.Show(TimerText, Timer, ref _timerShown);
 
     private void SaveTimer() => Store.SetInt(HoverboardTimerKey, (int)Timer);
 }

@@ -92,10 +92,8 @@ public sealed class Truck : Behaviour
 
     private float _secondsLeft;
 
-    private static readonly (int, int) NothingShown = (int.MinValue, int.MinValue);
-
     // Minutes and seconds the countdown label shows now.
-    private (int Minutes, int Seconds) _countdownShown = NothingShown;
+    private (int Minutes, int Seconds) _countdownShown = ClockText.NothingShown;
 
     [NonSerialized]
     private Action? _clearDropCheck;
@@ -246,7 +244,7 @@ public sealed class Truck : Behaviour
             PacksPos.Total = Capacity;
             UpdateText();
             _secondsLeft = TruckReturnTime;
-            _countdownShown = NothingShown;
+            _countdownShown = ClockText.NothingShown;
             WaitforTruck = true;
             SkipTruck?.SetActive(true);
             TruckWait?.SetActive(true);
@@ -304,16 +302,7 @@ public sealed class Truck : Behaviour
     }
 
     /// The countdown label, rebuilt only when the whole seconds it shows have changed.
-    private void ShowCountdown()
-    {
-        if (TimerText is null)
-            return;
-        var shown = ClockText.Clock(_secondsLeft);
-        if (shown == _countdownShown)
-            return;
-        _countdownShown = shown;
-        TimerText.Text = GetTime(_secondsLeft);
-    }
+    private void ShowCountdown() => ClockText.Show(TimerText, _secondsLeft, ref _countdownShown);
 
     private void UpdateText()
     {
