@@ -96,7 +96,7 @@ public sealed partial class GameManager : Behaviour
     {
     }
 
-    /// No effect.
+    /// No effect: the suitcase offer pays through <see cref="Shell.SuitCaseOffer.Claim"/>.
     public void BuySuitcase()
     {
     }
