@@ -90,10 +90,13 @@ public sealed partial class GameManager : Behaviour
         label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(() => showtext = false);
     }
 
+    /// No effect, like <see cref="BuySuitcase"/>: a ride is bought through
+    /// <see cref="Floor.Hoverboard.Buy"/>.
     public void BuyHoverBoard()
     {
     }
 
+    /// No effect: the suitcase offer pays through <see cref="Shell.SuitCaseOffer.Claim"/>.
     public void BuySuitcase()
     {
     }
