@@ -14,6 +14,7 @@ internal static class Program
         ["loading"] = Game.Scenes.Loading.LoadingScene.Load,
         ["main"] = MainScene.Load,
         ["demo"] = DemoFloorScene.Build,
+        ["factory"] = Game.Scenes.Measure.FactoryViewScene.Load,
     };
 
     private static int Main(string[] args)
