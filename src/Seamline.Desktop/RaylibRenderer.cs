@@ -50,7 +50,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// What the last frame drew, for --report.
     public string Summary() =>
-        $"render: {_batches.InstanceCount} mesh instances in {_batches.DrawCalls} draws ({_batches.Culled} parts out of view), {_particles.Count} particles, shadows {(ShadowsDrawn ? "on" : "off")}";
+        $"render: {_batches.InstanceCount} mesh instances in {_batches.DrawCalls} draws ({_batches.Culled} parts out of view), {_particles.Count} particles, shadows {(ShadowsDrawn ? "on" : "off")}{(_shadowMap is { } map ? $" ({_batches.StillCount} still casters kept, their layer drawn {map.StillDraws} times)" : "")}";
 
     /// Draws one frame (BeginDrawing to EndDrawing). A screenshot, when asked for, is taken of
     /// the finished picture before it is presented.
@@ -100,7 +100,10 @@ internal sealed class RaylibRenderer : IDisposable
         _batches.Collect(rendering, new Frustum(view * projection), shadows ? new Frustum(_shadowMap!.ViewProjection) : null);
         if (shadows)
         {
-            _shadowMap!.Render(_batches, _shaders.Depth);
+            var stillChanged = _batches.StillChanged;
+            _shadowMap!.Render(_batches, _shaders.Depth, stillChanged);
+            if (stillChanged)
+                _batches.StillDrawn();
             ShadowsDrawn = true;
         }
 
@@ -130,7 +133,7 @@ internal sealed class RaylibRenderer : IDisposable
 
         SetLighting(rendering, light, shadows);
         Rlgl.SetCullFace(CullFront);
-        _batches.Draw(_shaders, shadows ? _shadowMap!.Texture : default);
+        _batches.Draw(_shaders, shadows ? _shadowMap!.Still : default, shadows ? _shadowMap!.Moving : default);
         Rlgl.SetCullFace(CullBack);
 
         // Billboards and canvases are flat: both faces, and particles do not hide each other.
@@ -141,7 +144,7 @@ internal sealed class RaylibRenderer : IDisposable
         _particles.Draw(rendering, world.Time.Time, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), dot);
         Rlgl.DrawRenderBatchActive();
         // Canvas items lie in one plane and are drawn in their order, without writing depth.
-        DrawWorldCanvases(world.Ui);
+        DrawWorldCanvases(world.Ui, new Frustum(view * projection));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -186,26 +189,43 @@ internal sealed class RaylibRenderer : IDisposable
         map.Fit(light.Transform.Rotation, focus, radius);
     }
 
-    private void DrawWorldCanvases(UiSystem ui)
+    // Each canvas in its own space; a canvas wholly out of the camera's view is passed over.
+    private void DrawWorldCanvases(UiSystem ui, in Frustum view)
     {
         var items = ui.WorldItems;
         if (items.Count == 0)
             return;
         Canvas? current = null;
+        var shown = false;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Canvas != current)
             {
-                if (current is not null)
+                if (shown)
                     Rlgl.PopMatrix();
                 current = item.Canvas;
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(current.DrawToWorld));
+                shown = InView(current, view);
+                if (shown)
+                {
+                    Rlgl.PushMatrix();
+                    Rlgl.MultMatrixf(Matrix4x4.Transpose(current.DrawToWorld));
+                }
             }
-            _ui.Draw(item);
+            if (shown)
+                _ui.Draw(item);
         }
-        Rlgl.PopMatrix();
+        if (shown)
+            Rlgl.PopMatrix();
+    }
+
+    // A sphere round the canvas's rectangle (its pivot may be anywhere on it, so the whole
+    // diagonal from the pivot) in world units.
+    private static bool InView(Canvas canvas, in Frustum view)
+    {
+        var m = canvas.Transform.LocalToWorldMatrix;
+        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        return view.Touches(m.Translation, canvas.Size.Length() * scale);
     }
 
     private void DrawWorldLabels(UiSystem ui)
@@ -213,10 +233,11 @@ internal sealed class RaylibRenderer : IDisposable
         var labels = ui.WorldLabels;
         if (labels.Count > _labels.Length)
             _labels = new WorldLabel[Math.Max(labels.Count, _labels.Length * 2)];
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var n = 0;
         for (var i = 0; i < labels.Count; i++)
         {
-            if (labels[i].IsVisible && labels[i].PixelSize >= 4f)
+            if (labels[i].IsVisible && labels[i].PixelSize >= 4f && OnScreen(labels[i], window))
                 _labels[n++] = labels[i];
         }
         // Far labels first, so near ones are drawn over them (insertion sort: few, nearly sorted).
@@ -248,6 +269,23 @@ internal sealed class RaylibRenderer : IDisposable
             _text.Draw(label, new Rect(at.X, at.Y, 0f, 0f), size, 1f, shadow: true);
         }
         Array.Clear(_labels, 0, n);
+    }
+
+    // Whether any of the label can be on the window: no glyph is wider than the text is tall,
+    // and the plate adds under one height more.
+    private static bool OnScreen(WorldLabel label, Vector2 window)
+    {
+        var at = label.ScreenPosition;
+        var size = label.PixelSize;
+        var half = (label.PlainText.Length + 1) * size;
+        var lines = 1;
+        foreach (var c in label.PlainText)
+        {
+            if (c == '\n')
+                lines++;
+        }
+        var tall = lines * size * 1.25f;
+        return at.X + half >= 0f && at.X - half <= window.X && at.Y + tall >= 0f && at.Y - tall <= window.Y;
     }
 
     private static ReadOnlySpan<char> FirstLine(string text)

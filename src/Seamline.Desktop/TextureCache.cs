@@ -70,7 +70,10 @@ internal sealed class TextureCache : IDisposable
         if (mipmaps && image.Width > 1 && image.Height > 1)
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mipmap level: a trilinear fetch costs the software
+            // rasteriser twice as much on the surfaces that cover the screen.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(texture.Id, 0x2801, 0x2701); // GL_TEXTURE_MIN_FILTER: GL_LINEAR_MIPMAP_NEAREST
         }
         else
         {
