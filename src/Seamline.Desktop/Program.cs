@@ -15,6 +15,7 @@ internal static class Program
         ["main"] = MainScene.Load,
         ["demo"] = DemoFloorScene.Build,
         ["factory"] = Game.Scenes.Measure.FactoryViewScene.Load,
+        ["shadows"] = Game.Scenes.Measure.ShadowCheckScene.Load,
     };
 
     private static int Main(string[] args)
