@@ -23,12 +23,16 @@ internal sealed class StillCasters
     /// Frames a caster stands unchanged before it joins the still layer.
     public const int StillFrames = 90;
 
+    /// Frames between two redraws of the layer for casters that join it.
+    public const int JoinEvery = 60;
+
     private readonly ConditionalWeakTable<MeshRenderer, Track> _tracks = [];
     private readonly List<Track> _still = [];
     private int _frame;
     private int _layer;
     private int _inLayer;
     private int _seenInLayer;
+    private int _sinceDrawn = JoinEvery;
     private bool _changed = true;
 
     /// Casters in the still layer as last drawn.
@@ -40,6 +44,7 @@ internal sealed class StillCasters
     public void BeginFrame()
     {
         _frame++;
+        _sinceDrawn++;
         _seenInLayer = 0;
         _changed = false;
         _still.Clear();
@@ -79,8 +84,10 @@ internal sealed class StillCasters
             return false;
         if (track.Layer == _layer)
             _seenInLayer++;
-        else
+        else if (_sinceDrawn >= JoinEvery)
             _changed = true;
+        else
+            return false;
         _still.Add(track);
         return true;
     }
@@ -93,6 +100,7 @@ internal sealed class StillCasters
             _still[i].Layer = _layer;
         _inLayer = _still.Count;
         _seenInLayer = _inLayer;
+        _sinceDrawn = 0;
         _changed = false;
     }
 

@@ -94,6 +94,26 @@ public sealed class StillCastersTests : IDisposable
     }
 
     [Fact]
+    public void Casters_that_come_to_rest_one_after_the_other_join_the_layer_together_at_most_every_so_many_frames()
+    {
+        var redraws = new List<int>();
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            _still.BeginFrame();
+            _still.IsStill(_wall, Here, 1UL);
+            // The station comes to rest ten frames after the wall.
+            _still.IsStill(_station, frame <= 10 ? Matrix4x4.CreateTranslation(frame, 0f, 0f) : Here, 1UL);
+            if (_still.Changed)
+            {
+                _still.Commit();
+                redraws.Add(frame);
+            }
+        }
+        Assert.Equal([StillCasters.StillFrames, StillCasters.StillFrames + StillCasters.JoinEvery], redraws);
+        Assert.Equal(2, _still.Count);
+    }
+
+    [Fact]
     public void A_caster_shown_again_is_moving_from_its_first_frame_back()
     {
         Settle(_wall, _station);
