@@ -79,6 +79,19 @@ internal static class GameHost
     private static int RunWindow(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = RaylibAudio.Open(world.Log);
+        var input = new RaylibInput();
+        world.Services.Set<IInputSource>(input);
+        world.Services.Set<IAudioBackend>(audio);
+        // The fonts are rasterised and the scene is built on other threads while the window
+        // opens (a tenth of a second on a software renderer); this thread does not touch the
+        // world until it is built.
+        var faces = Task.Run(TextPainter.Prepare);
+        var built = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            buildScene(world);
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Seamline");
         try
@@ -86,12 +99,8 @@ internal static class GameHost
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes panels)
             // A scripted run (--frames) goes as fast as it can; a player gets a steady 60.
             Raylib.SetTargetFPS(options.Frames > 0 ? 0 : 60);
-            using var renderer = new RaylibRenderer(world.Log);
-            using var audio = RaylibAudio.Open(world.Log);
-            var input = new RaylibInput();
-            world.Services.Set<IInputSource>(input);
-            world.Services.Set<IAudioBackend>(audio);
-            buildScene(world);
+            using var renderer = new RaylibRenderer(world.Log, faces.GetAwaiter().GetResult());
+            built.GetAwaiter().GetResult();
 
             var focused = true;
             string? screenshot = null;
@@ -116,6 +125,7 @@ internal static class GameHost
                 input.Poll(world.Ui, window);
                 screenshot = stopping || frame == options.Frames - 1 ? options.Screenshot : null;
                 world.Frame(draw);
+                stats?.Shown(world.ActiveScene.Name);
                 audio.Update();
                 // The frame that writes the screenshot is left out: encoding the PNG alone takes
                 // tens of milliseconds and says nothing about the game.
@@ -125,10 +135,14 @@ internal static class GameHost
                     break;
             }
             if (stats is not null)
+            {
                 Console.WriteLine(renderer.Summary());
+                Console.WriteLine(stats.StartSummary());
+            }
         }
         finally
         {
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             Raylib.CloseWindow();
         }
         return 0;

@@ -38,10 +38,11 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D _scaled;
     private WorldLabel[] _labels = new WorldLabel[32];
 
-    public RaylibRenderer(Engine.Logging.Log log)
+    /// A renderer with the faces <see cref="TextPainter.Prepare"/> made.
+    public RaylibRenderer(Engine.Logging.Log log, TextPainter.Faces faces)
     {
         _batches = new MeshBatches(_textures);
-        _text = new TextPainter(log);
+        _text = new TextPainter(faces, log);
         _ui = new UiPainter(_textures, _text);
     }
 
