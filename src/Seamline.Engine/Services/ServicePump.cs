@@ -8,7 +8,7 @@ internal sealed class ServicePump : WorldSystem
 {
     private readonly List<IPolledService> _services = [];
 
-    public override int Order => -100;
+    public override int Order => SystemOrder.ServicePump;
 
     public void Add(IPolledService service)
     {

@@ -50,7 +50,7 @@ public sealed class PreferenceStore : WorldSystem
     public int Count => _values.Count;
 
     /// Runs after every other system at the end of a frame, so their changes are written with it.
-    public override int Order => int.MaxValue;
+    public override int Order => SystemOrder.Store;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
