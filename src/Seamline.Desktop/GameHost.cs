@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Seamline.Desktop.Services;
 using Seamline.Engine.Audio;
 using Seamline.Engine.Input;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Objects;
-using Seamline.Engine.Services;
 using Seamline.Engine.Timing;
 using Seamline.Engine.Ui;
 

@@ -4,7 +4,7 @@ namespace Seamline.Engine.Services;
 
 /// Polls the world's asynchronous platform services at the start of every frame, before any
 /// behaviour updates, so a finished ping or a ready notice is seen in the same frame everywhere.
-internal sealed class ServicePump : WorldSystem
+public sealed class ServicePump : WorldSystem
 {
     private readonly List<IPolledService> _services = [];
 

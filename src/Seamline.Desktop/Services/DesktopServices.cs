@@ -6,10 +6,10 @@ using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
 
-namespace Seamline.Engine.Services;
+namespace Seamline.Desktop.Services;
 
 /// The platform services of the desktop program.
-public static class DesktopServices
+internal static class DesktopServices
 {
     /// Registers the desktop's platform services in <paramref name="world"/>. Only
     /// <paramref name="pingHosts"/> (IP addresses) are ever pinged; none: no ping is sent at all.

@@ -1,9 +1,10 @@
 using Seamline.Engine.Logging;
+using Seamline.Engine.Services.Haptics;
 
-namespace Seamline.Engine.Services.Haptics;
+namespace Seamline.Desktop.Services;
 
 /// A desktop has no vibration motor: a pulse is counted and written as a debug line.
-public sealed class DesktopHaptics(Log log) : IHaptics
+internal sealed class DesktopHaptics(Log log) : IHaptics
 {
     // One text per pattern, made once, so a pulse allocates nothing.
     private static readonly string[] Lines = Array.ConvertAll(Enum.GetValues<HapticPattern>(), p => $"Haptic pulse: {p}");

@@ -1,15 +1,15 @@
 using System.Net;
 using System.Net.NetworkInformation;
 using Seamline.Engine.Objects;
-
+using Seamline.Engine.Services.Network;
 using NetPing = System.Net.NetworkInformation.Ping;
 
-namespace Seamline.Engine.Services.Network;
+namespace Seamline.Desktop.Services;
 
 /// Real pings (ICMP echo) to the configured hosts. Each host must be an IP address: a host name
 /// would need a lookup at a name server, which is traffic of its own, so names are refused.
 /// Replies arrive on pool threads and are only looked at during the world's poll.
-public sealed class IcmpPingService : PingService
+internal sealed class IcmpPingService : PingService
 {
     private readonly List<string> _hosts = [];
     private readonly Dictionary<string, IPAddress> _addresses = new(StringComparer.Ordinal);
@@ -38,7 +38,7 @@ public sealed class IcmpPingService : PingService
 
     public override IReadOnlyList<string> Hosts => _hosts;
 
-    private protected override PendingPing Send(PingRequest request)
+    protected override PendingPing Send(PingRequest request)
     {
         var ping = new NetPing();
         try
@@ -53,7 +53,7 @@ public sealed class IcmpPingService : PingService
         }
     }
 
-    private protected override void OnShutdown() => _stop.Cancel();
+    protected override void OnShutdown() => _stop.Cancel();
 
     private PingStatus Failed(Task<PingReply> task)
     {
