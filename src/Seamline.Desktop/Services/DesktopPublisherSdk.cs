@@ -12,7 +12,7 @@ internal sealed class DesktopPublisherSdk : IPublisherSdk, IPolledService
     private readonly World _world;
     private readonly ReadyNotice _ready = new();
     private double _initializedAt;
-    private int _initializedFrame;
+    private long _initializedFrame;
 
     public DesktopPublisherSdk(World world, float readyDelay = 0.25f)
     {

@@ -21,7 +21,7 @@ internal sealed class TweenState(TweenRunner runner)
     public bool Paused;
     public bool RealTime;
     public bool Finishing;
-    public int CreatedFrame;
+    public long CreatedFrame;
 
     public TweenKind Kind;
 

@@ -10,7 +10,7 @@ public sealed class DesktopPublisherSdkTests
     /// Notes the frame of its last Update, to tell where in a frame the ready notice came.
     private sealed class FrameProbe : Behaviour
     {
-        public int LastUpdateFrame;
+        public long LastUpdateFrame;
 
         protected override void Update() => LastUpdateFrame = Time.FrameCount;
     }
@@ -24,7 +24,7 @@ public sealed class DesktopPublisherSdkTests
         var probe = new GameObject("probe", world.ActiveScene).AddComponent<FrameProbe>();
         var sdk = new DesktopPublisherSdk(world, readyDelay: 0.25f);
         host.Step();
-        var heard = new List<(int Thread, int Frame, int LastUpdate, double Realtime, bool InWorld)>();
+        var heard = new List<(int Thread, long Frame, long LastUpdate, double Realtime, bool InWorld)>();
         sdk.Ready += () => heard.Add((Environment.CurrentManagedThreadId, world.Time.FrameCount, probe.LastUpdateFrame, world.Time.RealtimeSinceStartup, World.CurrentOrNull == world));
         sdk.Ready += () => throw new InvalidOperationException("a broken listener");
         var second = 0;
