@@ -6,6 +6,7 @@ using Seamline.Engine.Audio;
 using Seamline.Engine.Input;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Storage;
 using Seamline.Engine.Timing;
 using Seamline.Engine.Ui;
 
@@ -15,6 +16,12 @@ namespace Seamline.Desktop;
 /// whatever <c>buildScene</c> puts into the world once its services are registered.
 internal static class GameHost
 {
+    /// The exit code of a run that quit with progress that could not be saved.
+    public const int UnsavedQuit = 1;
+
+    /// The pace of a headless run that goes on until it is stopped.
+    private const double HeadlessFramesPerSecond = 60;
+
     public static int Run(DesktopOptions options, Action<World> buildScene)
     {
         if (!options.Headless)
@@ -35,12 +42,18 @@ internal static class GameHost
             DataFolder = options.ResolvedDataFolder,
             LogSinks = [new ConsoleLogSink()],
         });
+        // Playing a game that cannot be saved loses all of it: a folder that cannot be written,
+        // or that another copy of the game holds, stops the start (the store has said why).
+        if (world.Preferences.OpenProblem is not null)
+            return Program.BadStart;
         DesktopServices.Register(world, options.PingHosts);
 
-        // Ctrl+C and a polite kill end the run between two frames, so the save is written whole.
+        // Ctrl+C, a polite kill and a closed terminal end the run between two frames, so the save
+        // is written whole.
         using var stop = new CancellationTokenSource();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var stats = options.Report ? new FrameStats() : null;
         var code = options.Headless
@@ -51,6 +64,9 @@ internal static class GameHost
         world.Quit();
         if (stats is not null)
             Console.WriteLine(stats.Summary());
+        // The last save failed (the store has said so): a script must not take the run for a good one.
+        if (code == 0 && world.Preferences.WriteProblem is not null)
+            code = UnsavedQuit;
         return code;
 
         void Stop(PosixSignalContext context)
@@ -65,10 +81,14 @@ internal static class GameHost
         if (options.Screenshot is not null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless.");
         buildScene(world);
-        for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
+        // A run of a set number of frames goes as fast as it can; one that goes on until it is
+        // stopped keeps the window's pace instead of spinning a core.
+        var pace = options.Frames == 0 ? new FramePacer(HeadlessFramesPerSecond) : null;
+        for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
         {
             if (stop.IsCancellationRequested)
                 break;
+            pace?.WaitForNextFrame(stop);
             stats?.BeginFrame();
             world.Frame();
             stats?.EndFrame(frame);
@@ -96,7 +116,7 @@ internal static class GameHost
             var focused = true;
             string? screenshot = null;
             var draw = () => renderer.Draw(world, input.Joystick, screenshot);
-            for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
+            for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
             {
                 // A run that is stopped (window closed, Ctrl+C, SIGTERM) still plays one last
                 // frame when it was asked for a screenshot, so a scripted session can end at any

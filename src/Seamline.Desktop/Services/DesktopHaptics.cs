@@ -1,13 +1,12 @@
-using Seamline.Engine.Logging;
 using Seamline.Engine.Services.Haptics;
 
 namespace Seamline.Desktop.Services;
 
-/// A desktop has no vibration motor: a pulse is counted and written as a debug line.
-internal sealed class DesktopHaptics(Log log) : IHaptics
+/// A desktop has no vibration motor: a pulse is only counted. It is not logged, since every item
+/// a carrier picks up pulses and the lines would drown everything else on the terminal.
+internal sealed class DesktopHaptics : IHaptics
 {
-    // One text per pattern, made once, so a pulse allocates nothing.
-    private static readonly string[] Lines = Array.ConvertAll(Enum.GetValues<HapticPattern>(), p => $"Haptic pulse: {p}");
+    private static readonly int PatternCount = Enum.GetValues<HapticPattern>().Length;
 
     public int PulseCount { get; private set; }
 
@@ -15,10 +14,9 @@ internal sealed class DesktopHaptics(Log log) : IHaptics
 
     public void Play(HapticPattern pattern)
     {
-        if ((uint)pattern >= (uint)Lines.Length)
+        if ((uint)pattern >= (uint)PatternCount)
             throw new ArgumentOutOfRangeException(nameof(pattern), pattern, "Not a haptic pattern.");
         PulseCount++;
         LastPattern = pattern;
-        log.Debug(Lines[(int)pattern]);
     }
 }

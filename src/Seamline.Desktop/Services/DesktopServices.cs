@@ -18,7 +18,7 @@ internal static class DesktopServices
         world.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(world));
         world.Services.Set<IGameAnalytics>(new DesktopGameAnalytics(world));
         world.Services.Set<IPublisherSdk>(new DesktopPublisherSdk(world));
-        world.Services.Set<IHaptics>(new DesktopHaptics(world.Log));
+        world.Services.Set<IHaptics>(new DesktopHaptics());
         world.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
         world.Services.Set<IPingService>(new IcmpPingService(world, pingHosts));
         world.Services.Set<IFloatingNumbers>(new LabelFloatingNumbers(world));

@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services.Network;
 using NetPing = System.Net.NetworkInformation.Ping;
@@ -24,7 +27,7 @@ internal sealed class IcmpPingService : PingService
             var host = raw.Trim();
             if (host.Length == 0 || _addresses.ContainsKey(host))
                 continue;
-            if (IPAddress.TryParse(host, out var ip))
+            if (TryParseAddress(host, out var ip))
             {
                 _hosts.Add(host);
                 _addresses.Add(host, ip);
@@ -34,6 +37,35 @@ internal sealed class IcmpPingService : PingService
                 world.Log.Warning($"Ping host \"{host}\" is not an IP address; it will not be pinged.");
             }
         }
+    }
+
+    /// An address written out in full: an IPv4 address as four decimal numbers from 0 to 255
+    /// ("127.0.0.1"), or an IPv6 address. The short and old forms that the system's parser also
+    /// takes ("8" for 0.0.0.8, "127.1", hex or octal parts) are refused, so a slip of the pen
+    /// never pings some other machine.
+    public static bool TryParseAddress(string text, [NotNullWhen(true)] out IPAddress? address)
+    {
+        address = null;
+        if (text.Contains(':', StringComparison.Ordinal))
+        {
+            if (text.StartsWith('[') || !IPAddress.TryParse(text, out var v6) || v6.AddressFamily != AddressFamily.InterNetworkV6)
+                return false;
+            address = v6;
+            return true;
+        }
+        var parts = text.Split('.');
+        if (parts.Length != 4)
+            return false;
+        Span<byte> bytes = stackalloc byte[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var part = parts[i];
+            if (part.Length is 0 or > 3 || (part.Length > 1 && part[0] == '0') || !part.All(char.IsAsciiDigit)
+                || !byte.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out bytes[i]))
+                return false;
+        }
+        address = new IPAddress(bytes);
+        return true;
     }
 
     public override IReadOnlyList<string> Hosts => _hosts;

@@ -338,9 +338,8 @@ public sealed class PreferenceStore : WorldSystem
         return PreferenceFile.TryRead(bytes, out values, out problem) ? ReadResult.Read : ReadResult.Unreadable;
     }
 
-    // A failure in plain words: the system's message, or what a refused access means.
-    private static string Reason(Exception ex) =>
-        ex is UnauthorizedAccessException ? "permission denied" : ex.Message;
+    // A failure in the system's words, to go inside a sentence of ours.
+    private static string Reason(Exception ex) => ex.Message.TrimEnd('.');
 
     /// Renames an unreadable file (or a folder in its place) to a name no earlier damaged copy
     /// has; none, with <paramref name="why"/>, when it cannot be moved.

@@ -7,17 +7,19 @@ namespace Seamline.Desktop.Tests.Services;
 public sealed class DesktopHapticsTests
 {
     [Fact]
-    public void A_desktop_pulse_is_counted_and_logged_since_there_is_no_motor()
+    public void A_desktop_pulse_is_counted_and_keeps_the_terminal_quiet_since_there_is_no_motor()
     {
         using var host = new HeadlessHost();
-        var haptics = new DesktopHaptics(host.World.Log);
-        haptics.Play(HapticPattern.LightImpact);
+        DesktopServices.Register(host.World, []);
+        var haptics = Assert.IsType<DesktopHaptics>(host.World.Services.Get<IHaptics>());
+        for (var item = 0; item < 50; item++)
+            haptics.Play(HapticPattern.LightImpact); // a carrier picking up a stack
         haptics.Play(HapticPattern.Success);
 
-        Assert.Equal(2, haptics.PulseCount);
+        Assert.Equal(51, haptics.PulseCount);
         Assert.Equal(HapticPattern.Success, haptics.LastPattern);
-        Assert.Equal(["Haptic pulse: LightImpact", "Haptic pulse: Success"], host.LogLines.Debugs);
+        Assert.Empty(host.LogLines.Lines);
         Assert.Throws<ArgumentOutOfRangeException>(() => haptics.Play((HapticPattern)99));
-        Assert.Equal(2, haptics.PulseCount);
+        Assert.Equal(51, haptics.PulseCount);
     }
 }

@@ -56,4 +56,33 @@ public sealed class IcmpPingServiceTests
         Assert.True(request.RoundTrip < TimeSpan.FromSeconds(2));
         Assert.Equal(0, pings.PendingCount);
     }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("0.0.0.0", true)]
+    [InlineData("255.255.255.255", true)]
+    [InlineData("::1", true)]
+    [InlineData("::ffff:127.0.0.1", true)]
+    [InlineData("fe80::1%1", true)]
+    [InlineData("8", false)] // the system's parser reads 0.0.0.8
+    [InlineData("127.1", false)]
+    [InlineData("127.0.1", false)]
+    [InlineData("0x7f.0.0.1", false)]
+    [InlineData("010.0.0.1", false)] // octal to some parsers, decimal to others
+    [InlineData("256.0.0.1", false)]
+    [InlineData("1.2.3.4.5", false)]
+    [InlineData("1.2.3.", false)]
+    [InlineData("+1.2.3.4", false)]
+    [InlineData("[::1]", false)]
+    [InlineData("::1::", false)]
+    [InlineData("localhost", false)]
+    public void Only_addresses_written_out_in_full_are_pinged(string text, bool taken)
+    {
+        Assert.Equal(taken, IcmpPingService.TryParseAddress(text, out var address));
+        if (taken)
+            Assert.Equal(System.Net.IPAddress.Parse(text), address);
+
+        using var host = new HeadlessHost();
+        Assert.Equal(taken, new IcmpPingService(host.World, [text]).Hosts.Contains(text));
+    }
 }
