@@ -5,6 +5,9 @@ namespace Seamline.Engine.Storage;
 /// ends (a crash or a kill leaves no stale lock behind); the file itself stays and is never read.
 internal sealed class FolderLock : IDisposable
 {
+    private const int BusyRetries = 20;
+    private static readonly TimeSpan BusyRetryWait = TimeSpan.FromMilliseconds(25);
+
     private int _fd = -1;
     private FileStream? _stream;
 
@@ -27,13 +30,24 @@ internal sealed class FolderLock : IDisposable
                 problem = Posix.LastError();
                 return null;
             }
-            if (Posix.Flock(fd, Posix.LockExclusiveNoWait) == 0)
-                return new FolderLock { _fd = fd };
-            var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
-            problem = Posix.LastError();
-            inUse = error == Posix.WouldBlock;
-            _ = Posix.Close(fd);
-            return null;
+            // A process started by this one holds a copy of every open file until it has loaded
+            // its program, and with it the lock of a world that has just ended: a lock that is
+            // taken is asked for again for a moment before it counts as another game's.
+            for (var attempt = 0; ; attempt++)
+            {
+                if (Posix.Flock(fd, Posix.LockExclusiveNoWait) == 0)
+                    return new FolderLock { _fd = fd };
+                var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
+                if (error == Posix.WouldBlock && attempt < BusyRetries)
+                {
+                    Thread.Sleep(BusyRetryWait);
+                    continue;
+                }
+                problem = Posix.LastError();
+                inUse = error == Posix.WouldBlock;
+                _ = Posix.Close(fd);
+                return null;
+            }
         }
         // Elsewhere .NET's own file sharing locks the file for as long as the stream is open.
         try
