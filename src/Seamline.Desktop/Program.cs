@@ -7,8 +7,8 @@ namespace Seamline.Desktop;
 
 internal static class Program
 {
-    /// The window opens on the factory.
-    private const string DefaultScene = "main";
+    /// The game starts in its loading scene, which opens the factory.
+    private const string DefaultScene = "loading";
 
     /// Where the connectivity check's addresses come from when --ping-hosts is not given.
     private const string PingHostsVariable = "SEAMLINE_PING_HOSTS";
@@ -20,6 +20,7 @@ internal static class Program
     /// The scenes the program can open, by the name --scene takes.
     private static readonly Dictionary<string, Action<Engine.Objects.World>> Scenes = new()
     {
+        ["loading"] = Game.Scenes.Loading.LoadingScene.Load,
         ["main"] = MainScene.Load,
         ["demo"] = DemoFloorScene.Build,
     };

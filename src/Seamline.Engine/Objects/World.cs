@@ -104,6 +104,22 @@ public sealed class World : IDisposable
             root.RefreshActiveInHierarchy();
     }
 
+    /// Loads a built scene in place of the loaded ones: its objects wake (see <see cref="LoadScene"/>),
+    /// it becomes the active scene, and every other loaded scene but the persistent one is unloaded.
+    public void SwitchToScene(Scene scene)
+    {
+        var previous = new List<Scene>();
+        foreach (var s in _scenes)
+        {
+            if (s != scene && s != PersistentScene && s.IsLoaded)
+                previous.Add(s);
+        }
+        LoadScene(scene);
+        ActiveScene = scene;
+        foreach (var s in previous)
+            UnloadScene(s);
+    }
+
     /// Destroys every object of a scene at once and forgets the scene.
     public void UnloadScene(Scene scene)
     {

@@ -48,7 +48,9 @@ public sealed class Stacking : Behaviour
     /// Capacity added per upgrade level.
     public int Inc = 5;
 
-    /// Capacity at upgrade level 0.
+    /// Capacity at upgrade level 0, which the scene sets per layout: the player's rolls, shirts and
+    /// packs take 10 (a pack is ten shirts), the workers' the default 5. Set <see cref="Total"/> to
+    /// the same value: <see cref="Upgrade"/> runs only once a level is bought.
     public int BaseValue = 5;
 
     private int XCounter;

@@ -1,4 +1,5 @@
-using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Hud;
 using Xunit.Abstractions;
 
 namespace Seamline.Game.Tests.Scenes;
@@ -34,7 +35,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"road {road:F1} B/frame, idle {idle:F1} B/frame");
         Assert.True(road < 32, $"{road:F1} bytes allocated per frame on the road");
         Assert.True(idle < 4, $"{idle:F1} bytes allocated per frame standing still");
-        Assert.True(_game.Scene.Balance.Money > HudBuilder.StartingBalance, "the rounds earned nothing: the road was not played");
+        Assert.True(_game.Balance.Money > HudBuilder.StartingBalance, "the rounds earned nothing: the road was not played");
         Assert.Empty(_game.Host.LogLines.Errors);
     }
 
@@ -44,7 +45,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         {
             foreach (var (spot, seconds) in Round)
             {
-                _game.WalkTo(spot);
+                _game.Player.WalkTo(spot);
                 _game.Host.RunFor(seconds);
             }
         }
