@@ -59,11 +59,12 @@ internal static class GameHost
         var code = options.Headless
             ? RunHeadless(world, options, buildScene, stats, stop.Token)
             : RunWindow(world, options, buildScene, stats, stop.Token);
-        if (options.PrintPosition is { } name)
-            Console.WriteLine(PositionLine(world, name));
+        // Read before quitting tears the scenes down; said after the save, which comes first:
+        // after a closed terminal (SIGHUP) writing to it fails.
+        var position = options.PrintPosition is { } name ? PositionLine(world, name) : null;
         world.Quit();
-        if (stats is not null)
-            Console.WriteLine(stats.Summary());
+        Say(position);
+        Say(stats?.Summary());
         // The last save failed (the store has said so): a script must not take the run for a good one.
         if (code == 0 && world.Preferences.WriteProblem is not null)
             code = UnsavedQuit;
@@ -145,13 +146,28 @@ internal static class GameHost
                     break;
             }
             if (stats is not null)
-                Console.WriteLine(renderer.Summary());
+                Say(renderer.Summary());
         }
         finally
         {
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// Prints a line of the run's figures, if there is one and anywhere to print it.
+    private static void Say(string? line)
+    {
+        if (line is null)
+            return;
+        try
+        {
+            Console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // The terminal has gone (a hang-up): nobody is there to read it.
+        }
     }
 
     private static string PositionLine(World world, string name)
