@@ -147,9 +147,8 @@ public sealed class PreferenceStore : WorldSystem
 
     protected internal override void Quit()
     {
-        Flush();
         if (_dirty && IsPersistent)
-            World.Log.Error($"Could not save the preferences to {FilePath} before quitting: {WriteProblem}; the last changes are lost.");
+            WriteFile(quitting: true);
     }
 
     protected internal override void Shutdown()
@@ -219,7 +218,7 @@ public sealed class PreferenceStore : WorldSystem
         return false;
     }
 
-    private void WriteFile()
+    private void WriteFile(bool quitting = false)
     {
         _lastWrite = World.Time.RealtimeSinceStartup;
         try
@@ -230,11 +229,12 @@ public sealed class PreferenceStore : WorldSystem
         {
             var first = WriteProblem is null;
             WriteProblem = Reason(ex);
-            if (first)
-            {
+            if (quitting)
+                World.Log.Error($"Could not save the preferences to {FilePath} before quitting: {WriteProblem}; the last changes are lost.");
+            else if (first)
                 World.Log.Error($"Could not save the preferences to {FilePath}: {WriteProblem} (trying again while the game runs)");
+            if (first)
                 Announce(WriteProblem);
-            }
             return;
         }
         if (WriteProblem is not null)
