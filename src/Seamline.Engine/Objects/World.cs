@@ -214,7 +214,8 @@ public sealed class World : IDisposable
         system.Bind(this);
     }
 
-    /// Runs one frame. This is the frame order, and the only place that sets it:
+    /// Runs one frame. This is the frame order, and the only place that sets it (within a phase
+    /// the systems run by <see cref="SystemOrder"/>):
     /// <list type="number">
     /// <item>Clocks advance. Systems' BeginFrame: scene loads and activations that are due.</item>
     /// <item>First-update phase: Start of every behaviour that is active and enabled and has not

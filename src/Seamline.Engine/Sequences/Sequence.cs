@@ -37,7 +37,7 @@ public sealed class Sequence : ISequenceWait
     internal ISequenceWait? Other;
 
     /// Frame in which the sequence last yielded: it is not resumed again in that frame.
-    internal int YieldFrame;
+    internal long YieldFrame;
 
     /// Ends the sequence; it is never resumed again.
     public void Stop()
