@@ -23,18 +23,18 @@ internal static class HudBuilder
         var canvas = build.Root(HudNames.Canvas);
         HudLayout.ScreenCanvas(canvas, HudLayout.Hud);
 
-        var money = SceneKit.UiElement(canvas, HudNames.Money, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 120f));
+        var money = SceneKit.UiElement(canvas, HudNames.Money, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(540f, 120f));
         money.GetComponent<UiRect>()!.KeepLabelsOut = true;
         var pill = money.AddComponent<Image>();
         pill.Sprite = world.Sprites.Get("rounded");
         pill.Color = new Color(0.08f, 0.1f, 0.14f, 0.78f);
         pill.RaycastTarget = false;
 
-        // The figures keep to the right of the coin: a long balance is drawn smaller, never under it.
-        var text = SceneKit.UiElement(money, HudNames.MoneyText, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(330f, 100f)).AddComponent<TextLabel>();
+        // The figures keep to the room right of the coin, centred in it: a long balance is drawn
+        // smaller, never under the coin.
+        var text = SceneKit.UiElement(money, HudNames.MoneyText, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(390f, 100f)).AddComponent<TextLabel>();
         text.FontSize = 66f;
         text.Color = Color.White;
-        text.Alignment = TextAlign.Right;
         text.ShrinkToFit = true;
 
         var icon = SceneKit.UiElement(money, HudNames.MoneyIcon, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(84f, 84f)).AddComponent<Image>();
