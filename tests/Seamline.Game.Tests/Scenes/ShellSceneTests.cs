@@ -97,6 +97,24 @@ public sealed class ShellSceneTests : IDisposable
         Assert.False(Panel(HudNames.SettingsPanel).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(HudNames.SettingsButton, HudNames.SettingsPanel)]
+    [InlineData(HudNames.ShopButton, HudNames.ShopPanel)] // empty until the shop fills it
+    public void A_panel_opened_from_its_hud_button_closes_at_a_press_outside_its_box_which_the_interface_keeps_from_the_game(string button, string panel)
+    {
+        Ready();
+        Tap(button);
+        Assert.True(Panel(panel).ActiveSelf);
+
+        var corner = new Vector2(60f, 1860f); // the bottom-left corner: backdrop only
+        _game.Input.PointerDown(corner);
+        _game.Host.Step();
+        Assert.True(World.Ui.PointerConsumed);
+        _game.Input.PointerUp(corner);
+        _game.Host.Step();
+        Assert.False(Panel(panel).ActiveSelf);
+    }
+
     [Fact]
     public void Quick_taps_on_the_version_label_open_the_debug_panel_over_the_settings_and_its_buttons_work()
     {

@@ -17,9 +17,10 @@ namespace Seamline.Game.Scenes.Kit;
 ///   (<see cref="Corner"/>). Those along the top or bottom edge that a station's counter must not
 ///   hide under set <see cref="UiRect.KeepLabelsOut"/>: world labels are kept out of their band.</item>
 /// <item>A panel is a root object with a canvas of its own (<see cref="Panel"/>): a dim backdrop
-///   over the whole window that takes every press (none walks the player) and, in its safe area,
-///   a box (<see cref="Box"/>) that shrinks to fit a short window. A box up to
-///   <see cref="PanelFits"/> shows at full size in every window. Build panels hidden; a button shows them.</item>
+///   over the whole window that takes every press (none walks the player; a press on it, outside
+///   the box, closes the panel) and, in its safe area, a box (<see cref="Box"/>) that shrinks to
+///   fit a short window. A box up to <see cref="PanelFits"/> shows at full size in every window.
+///   Build panels hidden; a button shows them.</item>
 /// <item>Sort orders: <see cref="Hud"/> under <see cref="Panels"/> under <see cref="Dialogs"/>
 ///   (opened from a panel) under <see cref="Messages"/> (the message line, the too-little-money
 ///   popup: over any panel) under <see cref="Overlay"/> (the loading overlay), all under the
@@ -60,8 +61,8 @@ internal static class HudLayout
         return canvas;
     }
 
-    /// A panel: a root object with its own canvas, a dim backdrop that takes every press, and an
-    /// empty safe area for its box. Built hidden unless <paramref name="shown"/>.
+    /// A panel: a root object with its own canvas, a dim backdrop that takes every press and
+    /// closes the panel, and an empty safe area for its box. Built hidden unless <paramref name="shown"/>.
     public static GameObject Panel(SceneBuild build, string name, int sortOrder = Panels, bool shown = false)
     {
         var root = build.Root(name);
@@ -69,6 +70,7 @@ internal static class HudLayout
         var backdrop = new GameObject("Backdrop", root);
         backdrop.AddComponent<UiRect>().Stretch();
         backdrop.AddComponent<Image>().Color = Backdrop;
+        backdrop.AddComponent<Button>().Clicked += () => root.SetActive(false);
         var safe = new GameObject(Safe, root).AddComponent<UiRect>();
         safe.Stretch();
         safe.SizeDelta = new Vector2(-2f * SafeMargin, -2f * SafeMargin);
