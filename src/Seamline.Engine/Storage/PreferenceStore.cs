@@ -13,8 +13,8 @@ namespace Seamline.Engine.Storage;
 /// in memory only. The file is loaded when the store is first used and written whole through
 /// <see cref="DurableFile"/> at the end of a frame in which anything changed, at most once every
 /// <see cref="WriteInterval"/> seconds of real time (a later change is written at the first frame
-/// end after that), and always when the game quits or the world is disposed. Each write keeps the
-/// file it replaces as the backup.</para>
+/// end after that), and always when the game pauses or quits and when the world is disposed.
+/// Each write keeps the file it replaces as the backup.</para>
 /// <para>A file that cannot be read as a preference file is moved aside under a new name
 /// ("prefs.json.damaged-" and the UTC time), with one error line in the log, and the store starts
 /// from the backup when that reads, else empty. A file that cannot be opened at all (no access)
@@ -115,6 +115,9 @@ public sealed class PreferenceStore : WorldSystem
         if (_dirty && IsPersistent && World.Time.RealtimeSinceStartup - _lastWrite >= WriteInterval - 1e-9)
             WriteFile();
     }
+
+    /// A paused application may be ended without another frame: what changed is written now.
+    protected internal override void Pause() => Flush();
 
     protected internal override void Quit() => Flush();
 
