@@ -17,7 +17,8 @@ namespace Seamline.Game.Line;
 /// The cloth cutter, first station of the line: cuts a roll per cycle into its ready stack and
 /// hands the rolls to carriers in its pick zone, newest first, but never more than the sewing
 /// machines can still take in. It slows down with every roll; a coffee makes it fast again.
-/// The number of ready rolls is saved when the application quits and rebuilt at the next start.
+/// The number of ready rolls is saved while the game runs (twice a second), when the window loses
+/// focus, when the game pauses and when it quits, and rebuilt at the next start.
 public class ClothCutter : Behaviour
 {
     /// Station number; part of the save key.
@@ -100,7 +101,17 @@ public class ClothCutter : Behaviour
 
     // Made on first use, so that a copy of this cutter makes its own.
     [NonSerialized]
-    private Action? _clearPickCheck;
+    private ReusableDelay? _clearPickCheck;
+    [NonSerialized]
+    private Action? _strokeDown;
+    [NonSerialized]
+    private Action? _endCut;
+    [NonSerialized]
+    private StationKeys? _keys;
+
+    // The stock of the last run is back (the first update has run): until then a save would
+    // write over it with the empty stock of the start.
+    private bool _restored;
 
     protected override void Start()
     {
@@ -111,9 +122,23 @@ public class ClothCutter : Behaviour
         StartSequence(ClothCuttingAnimation());
         SetCounter();
         GameManager.Instance?.clothCutters.Add(this);
+        _restored = true;
+        Station.KeepSaved(this, KeepProgress);
     }
 
-    protected override void OnApplicationQuit() => SaveProgress();
+    protected override void OnApplicationQuit() => KeepProgress();
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+            KeepProgress();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            KeepProgress();
+    }
 
     /// Hands the newest ready roll to the carrier in the pick zone, if the carrier has room and
     /// the sewing machines together can still take one more than it carries; tells a full player
@@ -135,7 +160,7 @@ public class ClothCutter : Behaviour
             pickDrop.PickRawCloth(roll);
             SetCounter();
             PickCheck = true;
-            this.Wait(0.1f, _clearPickCheck ??= () => PickCheck = false);
+            (_clearPickCheck ??= new ReusableDelay(this, () => PickCheck = false)).Start(0.1f);
             return;
         }
         if (carried >= capacity)
@@ -208,20 +233,31 @@ public class ClothCutter : Behaviour
     /// when it is full, the idle effect. Each run waits the cycle length and 0.1 s for the next.
     public IEnumerator ClothCuttingAnimation()
     {
+        var next = new WaitSeconds(0f); // one wait for every run, so the cycle allocates nothing
         while (true)
         {
             if (ClothReady.Count < RollsPos.Total)
                 Cut();
             else
                 SleepingParticle.Play();
-            yield return Wait.Seconds(CuttingTime + 0.1f);
+            next.Seconds = CuttingTime + 0.1f;
+            yield return next;
         }
     }
 
     /// The ready count stored under the station key (0 when nothing was stored).
-    public int LoadProgress() => World.Preferences.GetInt(Station.Key(this, ID), 0);
+    public int LoadProgress() => World.Preferences.GetInt(Keys.Stock, 0);
 
-    public void SaveProgress() => World.Preferences.SetInt(Station.Key(this, ID), ClothReady.Count);
+    public void SaveProgress() => World.Preferences.SetInt(Keys.Stock, ClothReady.Count);
+
+    private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
+
+    /// Saves the stock once that of the last run is back.
+    private void KeepProgress()
+    {
+        if (_restored)
+            SaveProgress();
+    }
 
     /// One cut: the fabric scrolls for two thirds of the cycle, the strip grows out for the first
     /// third, the blade strokes down for the second, and the roll is made when the stroke ends.
@@ -237,9 +273,11 @@ public class ClothCutter : Behaviour
         unrolled.TextureScale = new Vector2(0f, 1f);
         World.Tweens.TextureScale(unrolled, Vector2.One, third).SetEase(Ease.Linear);
 
-        Cloth1.TweenLocalScaleZ(1.055f, third).SetEase(Ease.Linear).OnComplete(() =>
-            Cutter.TweenLocalPositionZ(-0.18f, CuttingTime / 3f).SetEase(Ease.Linear).OnComplete(EndCut));
+        Cloth1.TweenLocalScaleZ(1.055f, third).SetEase(Ease.Linear).OnComplete(_strokeDown ??= StrokeDown);
     }
+
+    private void StrokeDown() =>
+        Cutter.TweenLocalPositionZ(-0.18f, CuttingTime / 3f).SetEase(Ease.Linear).OnComplete(_endCut ??= EndCut);
 
     private void EndCut()
     {

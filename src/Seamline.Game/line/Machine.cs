@@ -19,7 +19,9 @@ namespace Seamline.Game.Line;
 /// roll at a time, newest first, into <see cref="MakeShirtsFromOneRoll"/> shirts hung one by one
 /// on its hangers, and carriers take the shirts, newest first. A shirt is worth the machine's
 /// <see cref="ProductValue"/> plus its roll's worth. The machine slows down with every shirt; a
-/// coffee makes it fast again. The hanging shirts are saved when the application quits.
+/// coffee makes it fast again. The hanging shirts are saved while the game runs (twice a second),
+/// when the window loses focus, when the game pauses and when it quits, once the shirts saved by
+/// the last run have been hung again.
 public class Machine : Behaviour
 {
     /// What a machine is doing or needs, as the workers read it.
@@ -146,9 +148,15 @@ public class Machine : Behaviour
 
     // The flag resets, made on first use so that a copy of this station makes its own.
     [NonSerialized]
-    private Action? _clearDropCheck;
+    private ReusableDelay? _clearDropCheck;
     [NonSerialized]
-    private Action? _clearPickcheck;
+    private ReusableDelay? _clearPickcheck;
+    [NonSerialized]
+    private StationKeys? _keys;
+
+    // The shirts of the last run hang again (or there were none): until then a save would write
+    // over them with the empty hangers of the start.
+    private bool _restored;
 
     protected override void Start()
     {
@@ -162,15 +170,29 @@ public class Machine : Behaviour
         SetClothsText();
         var (shirtsSaved, value, materialName) = LoadProgress();
         StartSequence(MakeShirtAtStart(shirtsSaved, value, materialName));
+        Station.KeepSaved(this, KeepProgress);
     }
 
-    protected override void OnApplicationQuit() => SaveProgress();
+    protected override void OnApplicationQuit() => KeepProgress();
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+            KeepProgress();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            KeepProgress();
+    }
 
     /// The production loop: one step per <see cref="MakingTime"/> of game time. A step sleeps
     /// when no roll waits (even while the last one is still being sewn), goes on while a roll is
     /// sewn, starts the newest roll when a hanger is free, and sleeps with every hanger full.
     public IEnumerator MakeShirt()
     {
+        var next = new WaitSeconds(0f); // one wait for every step, so the loop allocates nothing
         while (true)
         {
             if (Picked.Count == 0)
@@ -191,7 +213,8 @@ public class Machine : Behaviour
                 Rest();
                 idleStatus = IdleStatus.Space;
             }
-            yield return Wait.Seconds(MakingTime);
+            next.Seconds = MakingTime;
+            yield return next;
         }
     }
 
@@ -223,14 +246,22 @@ public class Machine : Behaviour
         var roll = pickDrop.DropRawCloth();
         if (roll is null)
             return;
-        var resting = (RollsPos.Prefab ?? ShirtPrefab).Transform;
-        pickDrop.DoPath(roll, RollsPos.GetStackPos(Picked.Count), RollsPos.ParentObject, resting.LocalEulerAngles, true);
-        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f)
-            .OnComplete(() => roll.TweenLocalScale(resting.LocalScale, 0.2f).SetEase(Ease.OutBack));
+        TakeRoll(pickDrop, roll);
         Picked.Add(roll);
         SetRollsText();
         DropCheck = true;
-        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
+        (_clearDropCheck ??= new ReusableDelay(this, () => DropCheck = false)).Start(0.1f);
+    }
+
+    /// The dropped roll's flight into its slot and its squeeze on landing. Kept out of
+    /// <see cref="OnTriggerStayDrop"/>, which the zone calls at every physics step, so that the
+    /// closure is made only for a roll that is taken.
+    private void TakeRoll(PickDrop carrier, Transform roll)
+    {
+        var resting = (RollsPos.Prefab ?? ShirtPrefab).Transform;
+        carrier.DoPath(roll, RollsPos.GetStackPos(Picked.Count), RollsPos.ParentObject, resting.LocalEulerAngles, true);
+        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f)
+            .OnComplete(() => roll.TweenLocalScale(resting.LocalScale, 0.2f).SetEase(Ease.OutBack));
     }
 
     /// Gives the newest shirt to the carrier in the pick zone, if it carries nothing or shirts
@@ -250,7 +281,7 @@ public class Machine : Behaviour
             if (shirt is not null)
                 pickDrop.PickShirts(shirt);
             Pickcheck = true;
-            this.Wait(0.1f, _clearPickcheck ??= () => Pickcheck = false);
+            (_clearPickcheck ??= new ReusableDelay(this, () => Pickcheck = false)).Start(0.1f);
         }
         else if (carried >= capacity)
         {
@@ -303,9 +334,9 @@ public class Machine : Behaviour
     public (int shirts, int value, string materialName) LoadProgress()
     {
         var store = World.Preferences;
-        var key = Station.Key(this, ID);
-        var name = store.GetString(key + "_material", "1").Replace(" (Instance)", "", StringComparison.Ordinal);
-        return (store.GetInt(key, 0), store.GetInt(key + "_value", 0), name.Replace(" ", "", StringComparison.Ordinal));
+        var keys = Keys;
+        var name = store.GetString(keys.Material, "1").Replace(" (Instance)", "", StringComparison.Ordinal);
+        return (store.GetInt(keys.Stock, 0), store.GetInt(keys.Value, 0), name.Replace(" ", "", StringComparison.Ordinal));
     }
 
     /// Rebuilds the saved shirts 0.1 s of real time after start, hung like sewn ones; they take
@@ -316,6 +347,7 @@ public class Machine : Behaviour
         {
             TailorAnimator.SetBool(Sleep, true);
             _sound?.Stop();
+            _restored = true;
         }
         else
         {
@@ -332,6 +364,7 @@ public class Machine : Behaviour
                 for (var i = 0; i < shirtsSaved; i++)
                     HangShirt(value, material);
                 EndRoll();
+                _restored = true;
             });
         }
         yield return Wait.EndOfFrame;
@@ -340,11 +373,20 @@ public class Machine : Behaviour
     public void SaveProgress()
     {
         var store = World.Preferences;
-        var key = Station.Key(this, ID);
-        store.SetInt(key, Shirts.Count);
+        var keys = Keys;
+        store.SetInt(keys.Stock, Shirts.Count);
         if (EngineObject.Alive(cashedValue))
-            store.SetInt(key + "_value", cashedValue.value);
-        store.SetString(key + "_material", cahsedMaterial?.Name ?? "1");
+            store.SetInt(keys.Value, cashedValue.value);
+        store.SetString(keys.Material, cahsedMaterial?.Name ?? "1");
+    }
+
+    private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
+
+    /// Saves the shirts once those of the last run hang again.
+    private void KeepProgress()
+    {
+        if (_restored)
+            SaveProgress();
     }
 
     private void StartRoll()

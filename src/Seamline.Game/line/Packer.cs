@@ -4,6 +4,7 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
 using Seamline.Engine.Pooling;
 using Seamline.Engine.Rendering;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
@@ -18,7 +19,9 @@ namespace Seamline.Game.Line;
 /// packer closes a pack of <see cref="CountRequired"/> shirts, worth what the newest of them were
 /// worth, while its pack stack has room. Carriers take packs from the pick zone, newest first.
 /// A refused shirt flies to the trash point and lies there until <see cref="ClearTrash"/>.
-/// The number of waiting packs and the worth of the last pack survive a restart.
+/// The number of waiting packs and the worth of the last pack survive a restart: they are saved
+/// while the game runs (twice a second), when the window loses focus, when the game pauses and
+/// when it quits.
 public sealed class Packer : Behaviour
 {
     /// Where a shirt ends its slide into the machine, in the packer's space (belongs to the model).
@@ -97,7 +100,13 @@ public sealed class Packer : Behaviour
 
     // Made on first use, so a copy of this object makes its own.
     [NonSerialized]
-    private Action? _clearPickcheck;
+    private ReusableDelay? _clearPickcheck;
+    [NonSerialized]
+    private StationKeys? _keys;
+
+    // The stock of the last run is back (the first update has run): until then a save would
+    // write over it with the empty stock of the start.
+    private bool _restored;
 
     /// Accepted shirts not yet packed.
     public int ShirtCount => shirtCount;
@@ -106,7 +115,16 @@ public sealed class Packer : Behaviour
     public int CashedValue => cashedValue;
 
     /// The key the waiting stock is saved under: the object's name followed by the station number.
-    public string StationKey => Station.Key(this, ID);
+    public string StationKey => Keys.Stock;
+
+    private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
+
+    /// Saves the stock once that of the last run is back.
+    private void KeepProgress()
+    {
+        if (_restored)
+            SaveProgress();
+    }
 
     protected override void Start()
     {
@@ -122,9 +140,23 @@ public sealed class Packer : Behaviour
         var (count, worth) = LoadProgress();
         for (var i = 0; i < count; i++)
             CreateProduct(worth);
+        _restored = true;
+        Station.KeepSaved(this, KeepProgress);
     }
 
-    protected override void OnApplicationQuit() => SaveProgress();
+    protected override void OnApplicationQuit() => KeepProgress();
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+            KeepProgress();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            KeepProgress();
+    }
 
     /// Takes one shirt from the carrier standing in the drop zone.
     public void OnTriggerStayDrop(Collider other)
@@ -163,7 +195,7 @@ public sealed class Packer : Behaviour
         {
             carrier.PickShirtPack(PickPack()!);
             Pickcheck = true;
-            this.Wait(0.1f, _clearPickcheck ??= () => Pickcheck = false);
+            (_clearPickcheck ??= new ReusableDelay(this, () => Pickcheck = false)).Start(0.1f);
         }
         else if (held >= room)
         {
@@ -339,16 +371,16 @@ public sealed class Packer : Behaviour
     private (int Count, int Worth) LoadProgress()
     {
         var store = World.Preferences;
-        var key = StationKey;
-        return (store.GetInt(key, 0), store.GetInt(key + "_value", 0));
+        var keys = Keys;
+        return (store.GetInt(keys.Stock, 0), store.GetInt(keys.Value, 0));
     }
 
     private void SaveProgress()
     {
         var store = World.Preferences;
-        var key = StationKey;
-        store.SetInt(key, Packed.Count);
-        store.SetInt(key + "_value", cashedValue);
+        var keys = Keys;
+        store.SetInt(keys.Stock, Packed.Count);
+        store.SetInt(keys.Value, cashedValue);
     }
 
     private void UpdateDropText()

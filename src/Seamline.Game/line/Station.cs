@@ -17,6 +17,19 @@ internal static class Station
     /// Seconds of game time a delivered coffee keeps its station's timer running.
     public const float CoffeeSeconds = 600f;
 
+    /// Seconds of game time between two saves of a station's waiting stock while it is in play.
+    /// A save writes only the values that changed, and the store writes its file at most every
+    /// quarter second, so a change reaches the disk within about a second.
+    public const float SaveInterval = 0.5f;
+
+    /// The name of the timed call that keeps a station's stock saved.
+    public const string SaveCall = "KeepProgress";
+
+    /// Saves a station's waiting stock every <see cref="SaveInterval"/> from now on, so that a
+    /// crash or a power cut loses no more than the last second of it.
+    public static void KeepSaved(Behaviour station, Action save) =>
+        station.InvokeRepeating(save, SaveInterval, SaveInterval, SaveCall);
+
     /// The key a station stores its waiting stock under: its object's name and its number.
     public static string Key(Behaviour station, int id) => station.Name + id.ToString(CultureInfo.InvariantCulture);
 
@@ -49,6 +62,15 @@ internal static class Station
         var coffee = carrier.OnCoffeeDrop();
         if (coffee is null)
             return null;
+        FlyCoffee(carrier, coffee, coffeePos, fill);
+        return coffee;
+    }
+
+    /// The cup's flight and timer. Kept out of <see cref="ReceiveCoffee"/>, which a zone calls at
+    /// every physics step while a character stands in it, so that their closures are made only for
+    /// a cup that is handed over.
+    private static void FlyCoffee(PickDrop carrier, Transform coffee, Transform coffeePos, Image fill)
+    {
         coffee.SetParent(coffeePos.Parent, worldPositionStays: true);
         var end = coffeePos.LocalPosition;
         var middle = (end + coffee.LocalPosition) * 0.5f + Vector3.UnitY;
@@ -56,6 +78,5 @@ internal static class Station
             .OnStart(() => carrier.audioSource?.PlayOneShot(carrier.FlyingSound))
             .OnComplete(() => carrier.audioSource?.PlayOneShot(carrier.PickSound));
         fill.TweenFillAmount(1f, CoffeeSeconds).OnComplete(() => coffee.World.Destroy(coffee.GameObject));
-        return coffee;
     }
 }

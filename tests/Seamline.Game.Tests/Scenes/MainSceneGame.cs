@@ -12,17 +12,18 @@ using Seamline.Game.Shell;
 namespace Seamline.Game.Tests.Scenes;
 
 /// The real main scene on the headless host, with the recording services and a scripted stick
-/// that walks the player around.
+/// that walks the player around; its save lives in memory, or in <c>dataFolder</c> when given.
 internal sealed class MainSceneGame : IDisposable
 {
-    public MainSceneGame()
+    public MainSceneGame(string? dataFolder = null)
     {
+        Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
         Services = RecordingServices.Register(World);
         Input = ScriptedInput.Install(World);
         Scene = MainScene.Build(World);
     }
 
-    public HeadlessHost Host { get; } = new(frameTime: 0.02f);
+    public HeadlessHost Host { get; }
 
     public World World => Host.World;
 
