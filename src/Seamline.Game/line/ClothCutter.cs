@@ -107,6 +107,8 @@ public class ClothCutter : Behaviour
     [NonSerialized]
     private Action? _endCut;
     [NonSerialized]
+    private Action? _setCounter;
+    [NonSerialized]
     private StationKeys? _keys;
 
     // The stock of the last run is back (the first update has run): until then a save would
@@ -220,12 +222,12 @@ public class ClothCutter : Behaviour
         var prefab = RestingPlacement();
         roll.TweenLocalPath([(start + target) * 0.5f + Vector3.UnitY, target], 0.25f, PathType.CatmullRom, 10).SetEase(Ease.InQuad);
         roll.TweenLocalRotation(prefab.LocalEulerAngles, 0.25f, RotationMode.Shortest);
-        roll.TweenLocalScale(prefab.LocalScale, 0.25f).OnComplete(() =>
-        {
-            SetCounter();
-            roll.TweenLocalScale(roll.LocalScale * 1.5f, 0.2f)
-                .OnComplete(() => roll.TweenLocalScale(prefab.LocalScale, 0.2f).SetEase(Ease.OutBack));
-        });
+        // Grown to its size, the roll pops to one and a half times that and back; the pops wait
+        // their turn rather than being started by the growth, so a new roll makes no closures.
+        var size = prefab.LocalScale;
+        roll.TweenLocalScale(size, 0.25f).OnComplete(_setCounter ??= SetCounter);
+        roll.TweenLocalScale(size * 1.5f, 0.2f).SetDelay(0.25f);
+        roll.TweenLocalScale(size, 0.2f).SetDelay(0.45f).SetEase(Ease.OutBack);
         ClothReady.Add(roll);
     }
 

@@ -158,6 +158,17 @@ public class Machine : Behaviour
     // over them with the empty hangers of the start.
     private bool _restored;
 
+    // The roll being sewn: its shirts' worth and material, how many and how far apart, when it
+    // started and how many hang so far. One delay hangs them all, so a roll allocates nothing.
+    private int _sewWorth;
+    private Material? _sewMaterial;
+    private int _sewCount;
+    private float _sewInterval;
+    private double _sewStart;
+    private int _sewHung;
+    [NonSerialized]
+    private ReusableDelay? _sewing;
+
     protected override void Start()
     {
         _sound = GetComponent<AudioSource>();
@@ -253,15 +264,14 @@ public class Machine : Behaviour
         (_clearDropCheck ??= new ReusableDelay(this, () => DropCheck = false)).Start(0.1f);
     }
 
-    /// The dropped roll's flight into its slot and its squeeze on landing. Kept out of
-    /// <see cref="OnTriggerStayDrop"/>, which the zone calls at every physics step, so that the
-    /// closure is made only for a roll that is taken.
+    /// The dropped roll's flight into its slot and its squeeze on landing.
     private void TakeRoll(PickDrop carrier, Transform roll)
     {
         var resting = (RollsPos.Prefab ?? ShirtPrefab).Transform;
         carrier.DoPath(roll, RollsPos.GetStackPos(Picked.Count), RollsPos.ParentObject, resting.LocalEulerAngles, true);
-        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f)
-            .OnComplete(() => roll.TweenLocalScale(resting.LocalScale, 0.2f).SetEase(Ease.OutBack));
+        // The squeeze and the spring back wait their turn, so a roll taken makes no closures.
+        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f);
+        roll.TweenLocalScale(resting.LocalScale, 0.2f).SetDelay(0.45f).SetEase(Ease.OutBack);
     }
 
     /// Gives the newest shirt to the carrier in the pick zone, if it carries nothing or shirts
@@ -420,13 +430,41 @@ public class Machine : Behaviour
         }
         AnimatedShirt.SetActive(true);
 
-        // Every delay is fixed now: the slow-down the shirts add counts from the next roll on.
-        var interval = MakingTime;
-        var material = ProductMat;
-        for (var i = 0; i < MakeShirtsFromOneRoll; i++)
-            this.Wait(interval * i, () => HangShirt(worth, material));
-        this.Wait(interval * MakeShirtsFromOneRoll, EndRoll);
+        Sew(worth, ProductMat);
     }
+
+    /// Hangs the roll's shirts one <see cref="MakingTime"/> apart in real time, the first at the
+    /// next frame, and ends the roll one interval after the last. Every time is fixed now, so the
+    /// slow-down the shirts add counts from the next roll on.
+    private void Sew(int worth, Material? material)
+    {
+        (_sewWorth, _sewMaterial, _sewCount, _sewInterval) = (worth, material, MakeShirtsFromOneRoll, MakingTime);
+        _sewStart = Time.RealtimeSinceStartup;
+        _sewHung = 0;
+        (_sewing ??= new ReusableDelay(this, SewWhatIsDue)).Start(0f);
+    }
+
+    /// Hangs the shirts of the roll whose time has come and ends the roll when its time has come;
+    /// otherwise waits for the next of those times.
+    private void SewWhatIsDue()
+    {
+        var now = Time.RealtimeSinceStartup;
+        while (_sewHung < _sewCount && now >= SewTime(_sewHung))
+        {
+            _sewHung++;
+            HangShirt(_sewWorth, _sewMaterial);
+        }
+        var next = SewTime(_sewHung); // the next shirt, or the end once all hang
+        if (_sewHung == _sewCount && now >= next)
+        {
+            EndRoll();
+            return;
+        }
+        // A hair early rather than a frame late: a wake-up before the time just waits again.
+        _sewing!.Start(Math.Max(0f, (float)(next - now) - 1e-4f));
+    }
+
+    private double SewTime(int shirt) => _sewStart + _sewInterval * shirt - 1e-9;
 
     /// Hangs one new shirt of worth <paramref name="worth"/> on the next free hanger: it drops
     /// onto it from 3 units above. With every hanger full it is held until one frees up.

@@ -103,6 +103,10 @@ public sealed class Packer : Behaviour
     private ReusableDelay? _clearPickcheck;
     [NonSerialized]
     private StationKeys? _keys;
+    [NonSerialized]
+    private Action? _playBelt;
+    [NonSerialized]
+    private Action? _pauseBelt;
 
     // The stock of the last run is back (the first update has run): until then a save would
     // write over it with the empty stock of the start.
@@ -362,8 +366,8 @@ public sealed class Packer : Behaviour
         Packed.Add(pack);
         ReadOnlySpan<Vector3> path = [start, slot];
         pack.TweenLocalPath(path, 0.5f, PathType.Linear, 10)
-            .OnStart(PlayBelt)
-            .OnComplete(PauseBelt);
+            .OnStart(_playBelt ??= PlayBelt)
+            .OnComplete(_pauseBelt ??= PauseBelt);
         UpdatePickText();
     }
 

@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Seamline.Game.Tests.Scenes;
 
 /// Once the pools and the caches are warm, playing the line allocates next to nothing per frame:
-/// what is left is the odd closure of an item's flight, not work done every frame.
+/// what is left is the texts of the counters that change and the odd closure of an item that
+/// moves (a shirt on the belt, a bill to the counter), not work done every frame.
 public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
 {
     /// One round of the road: where the player stands, and for how long.
@@ -32,9 +33,38 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         var idle = BytesPerFrame(() => _game.Host.RunFor(10f));
 
         output.WriteLine($"road {road:F1} B/frame, idle {idle:F1} B/frame");
-        Assert.True(road < 32, $"{road:F1} bytes allocated per frame on the road");
-        Assert.True(idle < 4, $"{idle:F1} bytes allocated per frame standing still");
+        Assert.True(road < 20, $"{road:F1} bytes allocated per frame on the road");
+        Assert.True(idle < 1, $"{idle:F1} bytes allocated per frame standing still");
         Assert.True(_game.Scene.Balance.Money > HudBuilder.StartingBalance, "the rounds earned nothing: the road was not played");
+        Assert.Empty(_game.Host.LogLines.Errors);
+    }
+
+    public static TheoryData<string> Zones() =>
+    [
+        FloorNames.CutterPick, FloorNames.CutterCoffee, FloorNames.SewingDrop, FloorNames.SewingPick,
+        FloorNames.SewingCoffee, FloorNames.PackerDrop, FloorNames.PackerPick, FloorNames.TruckDrop, FloorNames.MoneyPick,
+    ];
+
+    /// A zone calls its station at every physics step while the player stands in it. Once nothing
+    /// is left to hand over (the line at rest, the player empty-handed, or full and told "Max" at
+    /// the cutter), those calls, and the frames around them, allocate nothing at all.
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void Standing_in_a_zone_with_nothing_to_hand_over_allocates_nothing(string zone)
+    {
+        var cutter = _game.Scene.Floor1.Cutter;
+        bool CutterFull() => cutter.ClothReady.Count == cutter.RollsPos.Total;
+        _game.StandUntil(CutterFull, 120f, "the cutter's stack full");
+        _game.WalkTo(zone);
+        if (zone == FloorNames.CutterPick)
+            _game.StandUntil(() => _game.Scene.Carrier.RawCloths.Count == PlayerBuilder.BaseCapacity && CutterFull(), 120f, "a full player at a full cutter");
+        _game.Host.RunFor(4f); // the message line's first "Max" and the zone's warm-up
+
+        var bytes = BytesPerFrame(() => _game.Host.RunFor(5f));
+
+        Assert.Equal(0, bytes);
+        if (zone == FloorNames.CutterPick)
+            Assert.Equal("Max", _game.Scene.Message.Text);
         Assert.Empty(_game.Host.LogLines.Errors);
     }
 
