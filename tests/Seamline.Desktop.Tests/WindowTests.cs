@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Characters;
 
 namespace Seamline.Desktop.Tests;
 
@@ -24,6 +25,11 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Matches(@"report: \d+ frames, median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms, \d+ bytes allocated per frame", output);
+        // A quiet terminal: the sound library has nothing of its own to say (a machine without a
+        // sound device gets the game's one warning), and carried items do not pulse it full.
+        Assert.DoesNotContain("ALSA", error, StringComparison.Ordinal);
+        Assert.True(error.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, error);
+        Assert.DoesNotContain("Haptic", error, StringComparison.Ordinal);
         var picture = PngPicture.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
 
@@ -59,6 +65,51 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
         var figures = Centroid(picture, static (r, g, b) => Math.Min(r, Math.Min(g, b)) > 235, 0, top);
         Assert.True(coin.X < figures.X && figures.X - coin.X < picture.Width / 3f, $"coin at {coin}, figures at {figures}");
         Assert.InRange((coin.X + figures.X) / 2f, picture.Width * 0.35f, picture.Width * 0.65f);
+    }
+
+    [DisplayFact]
+    public void The_game_opens_on_its_loading_bar_and_the_factory_takes_its_place()
+    {
+        var first = Path.Combine(_data, "first.png");
+        var later = Path.Combine(_data, "later.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "1", "--screenshot", first);
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "30", "--screenshot", later);
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+
+        // The first frame: the title's colours over the whole window and the bar's dark track
+        // under the title, and no floor yet. Thirty frames in: the floor, and no bar.
+        var loading = PngPicture.Load(first);
+        var factory = PngPicture.Load(later);
+        Assert.True(Count(loading, IsLoadingBackground) > loading.Width * loading.Height / 2, "the loading scene's background");
+        var bar = Centroid(loading, IsBarTrack, loading.Height / 2, loading.Height);
+        Assert.InRange(bar.X, loading.Width * 0.45f, loading.Width * 0.55f);
+        var bottom = loading.Height * 3 / 4; // under the bar, where the factory shows its floor
+        Assert.Equal(0, Count(loading, IsFloor, bottom));
+        Assert.True(Count(factory, IsFloor, bottom) > factory.Width * (factory.Height - bottom) / 2, "the factory floor");
+        Assert.True(Count(factory, IsBarTrack) < 200, "the loading bar is gone");
+    }
+
+    [DisplayFact]
+    public void Without_a_network_the_connectivity_popup_covers_the_factory()
+    {
+        // A network namespace of the test's own, whose loopback is down: the loopback address the
+        // game is given answers nothing, and no packet leaves the machine.
+        var shot = Path.Combine(_data, "offline.png");
+        using var game = Tools.Start("unshare", ["-n", "dotnet", .. GameProcess.Arguments(_data, "--screenshot", shot)], screen.Environment(), out var stdout, out var stderr);
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        GameProcess.Terminate(game.Id);
+        var (code, output, error) = Tools.Finish(game, stdout, stderr, GameProcess.Timeout);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        // The white box in the middle with its red heading, the factory dimmed around it.
+        var box = Centroid(picture, static (r, g, b) => Math.Min(r, Math.Min(g, b)) > 245, picture.Height / 4, picture.Height * 3 / 4);
+        Assert.InRange(box.X, picture.Width * 0.45f, picture.Width * 0.55f);
+        Assert.InRange(box.Y, picture.Height * 0.4f, picture.Height * 0.6f);
+        Assert.True(Count(picture, static (r, g, b) => r > 190 && g < 90 && b < 90) > 500, "the red heading");
+        Assert.Equal(0, Count(picture, IsFloor, picture.Height * 3 / 4)); // the light tiles are under the dim
     }
 
     [DisplayFact]
@@ -194,6 +245,25 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
     private static bool IsFloor(int r, int g, int b) =>
         Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 24;
+
+    private static bool IsLoadingBackground(int r, int g, int b) => Math.Abs(r - 0x27) < 6 && Math.Abs(g - 0x31) < 6 && Math.Abs(b - 0x3D) < 6;
+
+    private static bool IsBarTrack(int r, int g, int b) => Math.Abs(r - 0x14) < 5 && Math.Abs(g - 0x1A) < 5 && Math.Abs(b - 0x21) < 5;
+
+    private static int Count(PngPicture picture, Func<int, int, int, bool> match, int top = 0)
+    {
+        var n = 0;
+        for (var y = top; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (match(r, g, b))
+                    n++;
+            }
+        }
+        return n;
+    }
 
     private static void Hold(Dictionary<string, string?> env, string key, double seconds)
     {

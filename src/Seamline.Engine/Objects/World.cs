@@ -104,6 +104,22 @@ public sealed class World : IDisposable
             root.RefreshActiveInHierarchy();
     }
 
+    /// Loads a built scene in place of the loaded ones: its objects wake (see <see cref="LoadScene"/>),
+    /// it becomes the active scene, and every other loaded scene but the persistent one is unloaded.
+    public void SwitchToScene(Scene scene)
+    {
+        var previous = new List<Scene>();
+        foreach (var s in _scenes)
+        {
+            if (s != scene && s != PersistentScene && s.IsLoaded)
+                previous.Add(s);
+        }
+        LoadScene(scene);
+        ActiveScene = scene;
+        foreach (var s in previous)
+            UnloadScene(s);
+    }
+
     /// Destroys every object of a scene at once and forgets the scene.
     public void UnloadScene(Scene scene)
     {
@@ -198,7 +214,8 @@ public sealed class World : IDisposable
         system.Bind(this);
     }
 
-    /// Runs one frame. This is the frame order, and the only place that sets it:
+    /// Runs one frame. This is the frame order, and the only place that sets it (within a phase
+    /// the systems run by <see cref="SystemOrder"/>):
     /// <list type="number">
     /// <item>Clocks advance. Systems' BeginFrame: scene loads and activations that are due.</item>
     /// <item>First-update phase: Start of every behaviour that is active and enabled and has not

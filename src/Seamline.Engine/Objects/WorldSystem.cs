@@ -9,8 +9,8 @@ public abstract class WorldSystem
 
     public World World => _world ?? throw new InvalidOperationException($"{GetType().Name} is not part of a world.");
 
-    /// Position within each phase; lower runs first.
-    public virtual int Order => 0;
+    /// Position within each phase; lower runs first. The engine's own systems take theirs from <see cref="SystemOrder"/>.
+    public virtual int Order => SystemOrder.Default;
 
     internal void Bind(World world)
     {

@@ -9,13 +9,13 @@ namespace Seamline.Engine.Scenes;
 /// with <see cref="World.DontDestroyOnLoad"/> stay.
 public sealed class SceneLoadingSystem : WorldSystem
 {
-    private readonly List<SceneDefinition> _buildList = [];
+    private readonly List<(string Name, Func<SceneDefinition> Define)> _buildList = [];
 
     /// Scene loads come first in the frame.
-    public override int Order => -1000;
+    public override int Order => SystemOrder.SceneLoading;
 
-    /// The scenes by build index, in the order they were added.
-    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+    /// The names of the scenes by build index, in the order they were added.
+    public IReadOnlyList<string> BuildList => [.. _buildList.Select(entry => entry.Name)];
 
     /// The load in progress, if any.
     public SceneLoadOperation? Current { get; private set; }
@@ -27,11 +27,21 @@ public sealed class SceneLoadingSystem : WorldSystem
         set => field = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one step per frame.");
     } = 1;
 
-    /// Adds a scene to the build list and returns its build index.
+    /// Adds a scene to the build list and returns its build index. Every load of it runs these
+    /// same steps again.
     public int AddToBuild(SceneDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        _buildList.Add(definition);
+        return AddToBuild(definition.Name, () => definition);
+    }
+
+    /// Adds a scene to the build list whose steps <paramref name="define"/> makes afresh for each
+    /// load, so a scene loaded a second time (a game started over) shares nothing with the first.
+    public int AddToBuild(string name, Func<SceneDefinition> define)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(define);
+        _buildList.Add((name, define));
         return _buildList.Count - 1;
     }
 
@@ -39,15 +49,15 @@ public sealed class SceneLoadingSystem : WorldSystem
     {
         if ((uint)buildIndex >= (uint)_buildList.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build list has {_buildList.Count} scenes.");
-        return LoadAsync(_buildList[buildIndex]);
+        return LoadAsync(_buildList[buildIndex].Define());
     }
 
     public SceneLoadOperation LoadAsync(string name)
     {
-        foreach (var d in _buildList)
+        foreach (var (entry, define) in _buildList)
         {
-            if (d.Name == name)
-                return LoadAsync(d);
+            if (entry == name)
+                return LoadAsync(define());
         }
         throw new ArgumentException($"No scene named \"{name}\" is in the build list.", nameof(name));
     }
@@ -121,19 +131,9 @@ public sealed class SceneLoadingSystem : WorldSystem
 
     private void Activate(SceneLoadOperation op)
     {
-        var world = World;
-        var previous = new List<Scene>();
-        foreach (var s in world.Scenes)
-        {
-            if (s != op.Scene && s != world.PersistentScene && s.IsLoaded)
-                previous.Add(s);
-        }
         Current = null;
-        world.LoadScene(op.Scene);
-        world.ActiveScene = op.Scene;
-        foreach (var s in previous)
-            world.UnloadScene(s);
+        World.SwitchToScene(op.Scene);
         op.Activated();
-        world.Log.Debug($"Scene {op.Definition.Name} loaded");
+        World.Log.Debug($"Scene {op.Definition.Name} loaded");
     }
 }

@@ -37,7 +37,7 @@ public sealed class Sequence : ISequenceWait
     internal ISequenceWait? Other;
 
     /// Frame in which the sequence last yielded: it is not resumed again in that frame.
-    internal int YieldFrame;
+    internal long YieldFrame;
 
     /// In the scheduler's list (a stopped sequence stays there until the scheduler's next sweep).
     internal bool Listed;

@@ -153,7 +153,10 @@ public sealed class Money : Behaviour
         var bill = TakeTop();
         var manager = MoneyManager.Instance;
         if (manager is { useStacking: true } && pickDrop is { pickStatus: PickStatus.Money or PickStatus.Empty })
+        {
+            EndLanding(bill.Transform);
             pickDrop.OnMoneyPick(bill.Transform, money);
+        }
         else
             PickingMoney(bill.Transform);
         Pickcheck = true;
@@ -202,7 +205,20 @@ public sealed class Money : Behaviour
     /// The counter flight of one reward bill worth <paramref name="cash"/>.
     public void RewardPickingMoney(Transform moneyTrans, int cash) => FlyToCounter(moneyTrans, cash);
 
+    /// The wait that clears the busy flag ends with the pile's object, so a pile hidden in the
+    /// frame of a pick-up drops the flag itself; else it would never collect again.
+    protected override void OnDisable() => Pickcheck = false;
+
     private void EnableMoneySuitCase() => MoneySuitCase?.SetActive(true);
+
+    /// The carrier's flight is now in charge of the bill: a landing flight onto the pile still under
+    /// way ends, with its scale punch, and the bill takes its resting size again.
+    private void EndLanding(Transform bill)
+    {
+        World.Tweens.Kill(bill);
+        if (MoneyStack.Prefab is { } template)
+            bill.LocalScale = template.Transform.LocalScale;
+    }
 
     private GameObject SpawnBill()
     {

@@ -76,7 +76,7 @@ public sealed partial class GameManager : Behaviour
         packers = [];
         // Once unlocked, the VIP client comes by ten minutes into every run.
         if (SaveSystem.KeyExists("VIP Client Unlocked"))
-            this.Wait(600f, () => VIPClient?.SetActive(true));
+            this.Wait(600f, ShowVipClient);
     }
 
     /// Shows <paramref name="text"/> on the message line unless a message is already showing.
@@ -94,10 +94,13 @@ public sealed partial class GameManager : Behaviour
         label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(_messageHidden ??= () => showtext = false);
     }
 
+    /// No effect, like <see cref="BuySuitcase"/>: a ride is bought through
+    /// <see cref="Floor.Hoverboard.Buy"/>.
     public void BuyHoverBoard()
     {
     }
 
+    /// No effect: the suitcase offer pays through <see cref="Shell.SuitCaseOffer.Claim"/>.
     public void BuySuitcase()
     {
     }

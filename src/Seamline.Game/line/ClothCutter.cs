@@ -191,7 +191,7 @@ public class ClothCutter : Behaviour
         CuttingTime = BaseCuttingTime - 0.25f * CurrentUpgrade;
     }
 
-    /// Destroys every ready roll; the cycle goes on and fills the stack again.
+    /// Destroys every ready roll and shows the empty stack; the cycle goes on and fills it again.
     public void ClearAll()
     {
         foreach (var roll in ClothReady)
@@ -200,6 +200,7 @@ public class ClothCutter : Behaviour
                 Destroy(roll.GameObject);
         }
         ClothReady.Clear();
+        SetCounter();
     }
 
     /// Makes one roll into the ready stack when there is room: it appears at <see cref="Pos"/> and

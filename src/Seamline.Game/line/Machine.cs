@@ -325,8 +325,9 @@ public class Machine : Behaviour
         MakingTime = CoffeeBoost;
     }
 
-    /// Destroys the waiting rolls and the hanging shirts and hides the hangers. Nothing else
-    /// changes: held shirts stay held, and a roll in progress still hangs its remaining shirts.
+    /// Destroys the waiting rolls and the hanging shirts, hides the hangers and shows the empty
+    /// counters. Nothing else changes: held shirts stay held, and a roll in progress still hangs
+    /// its remaining shirts.
     public void ClearAll()
     {
         foreach (var item in Picked)
@@ -337,6 +338,8 @@ public class Machine : Behaviour
         Shirts.Clear();
         foreach (var hanger in HangerPos)
             hanger.GameObject.SetActive(false);
+        SetRollsText();
+        SetClothsText();
     }
 
     /// The saved hanging-shirt count, the worth of the last shirt made, and the name of the last

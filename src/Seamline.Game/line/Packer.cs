@@ -96,9 +96,10 @@ public sealed class Packer : Behaviour
 
     private const string BeltPauseCall = "BeltPauseWait";
 
+    // The belt stop and the flag reset, made on first use so that a copy of this packer makes its
+    // own instead of stopping the original's belt.
+    [NonSerialized]
     private Action? _beltPauseEnd;
-
-    // Made on first use, so a copy of this object makes its own.
     [NonSerialized]
     private ReusableDelay? _clearPickcheck;
     [NonSerialized]
@@ -223,7 +224,7 @@ public sealed class Packer : Behaviour
             if (line.Quantity >= 1 && line.rollType == value.rollType && line.clothType == value.clothType)
             {
                 line.Quantity--;
-                OrderDialogue.Refresh(GameManager.Instance);
+                GameManager.Instance?.UpdateOrderDailogue();
                 return true;
             }
         }
@@ -251,6 +252,23 @@ public sealed class Packer : Behaviour
                 Destroy(shirt.GameObject);
         }
         Trashed.Clear();
+    }
+
+    /// Puts the waiting packs back into the pool and forgets the accepted shirts not yet packed
+    /// with their worths, so that the VIP packer begins every order with nothing from the last.
+    public void ClearPacks()
+    {
+        foreach (var pack in Packed)
+        {
+            World.Tweens.Kill(pack);
+            World.Pool.Despawn(pack.GameObject);
+        }
+        Packed.Clear();
+        shirtCount = 0;
+        Values.Clear();
+        UpdateDropText();
+        UpdatePickText();
+        PauseBelt();
     }
 
     /// The belt ride of an accepted shirt: to the head of the belt, then into the machine.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
@@ -94,10 +93,8 @@ public sealed class Truck : Behaviour
 
     private float _secondsLeft;
 
-    private static readonly (int, int) NothingShown = (int.MinValue, int.MinValue);
-
     // Minutes and seconds the countdown label shows now.
-    private (int Minutes, int Seconds) _countdownShown = NothingShown;
+    private (int Minutes, int Seconds) _countdownShown = ClockText.NothingShown;
 
     [NonSerialized]
     private ReusableDelay? _clearDropCheck;
@@ -235,22 +232,23 @@ public sealed class Truck : Behaviour
         UpdateText();
     }
 
+    /// Sets the capacity to <paramref name="packs"/> (never below the load) and shows it. The VIP
+    /// flow sizes the bonus truck to its order this way, once the truck has started; the truck's
+    /// own rule applies again when it leaves.
+    public void SetCapacity(int packs)
+    {
+        PacksPos.Total = Math.Max(packs, Packs.Count);
+        UpdateText();
+    }
+
     /// Bills a pack of <paramref name="worth"/> pays: one per whole 50, nothing under 50.
     public static int BillsFor(int worth) => worth >= WorthPerBill ? worth / WorthPerBill : 0;
 
     /// The countdown as minutes and seconds, "01:15".
-    public string GetTime(float second)
-    {
-        var (minutes, seconds) = Clock(second);
-        return GetZeroFormat(minutes) + ":" + GetZeroFormat(seconds);
-    }
-
-    /// Whole minutes and the whole seconds left over, both truncated toward zero.
-    private static (int Minutes, int Seconds) Clock(float second) => ((int)(second / 60f), (int)(second % 60f));
+    public string GetTime(float second) => ClockText.Format(second);
 
     /// Two digits for values up to 9 ("07", "00"), the plain number above.
-    public string GetZeroFormat(int value) =>
-        value > 9 ? value.ToString(CultureInfo.InvariantCulture) : "0" + value.ToString(CultureInfo.InvariantCulture);
+    public string GetZeroFormat(int value) => ClockText.TwoDigits(value);
 
     private void Leave()
     {
@@ -271,7 +269,7 @@ public sealed class Truck : Behaviour
             PacksPos.Total = Capacity;
             UpdateText();
             _secondsLeft = TruckReturnTime;
-            _countdownShown = NothingShown;
+            _countdownShown = ClockText.NothingShown;
             WaitforTruck = true;
             SkipTruck?.SetActive(true);
             TruckWait?.SetActive(true);
@@ -329,16 +327,7 @@ public sealed class Truck : Behaviour
     }
 
     /// The countdown label, rebuilt only when the whole seconds it shows have changed.
-    private void ShowCountdown()
-    {
-        if (TimerText is null)
-            return;
-        var shown = Clock(_secondsLeft);
-        if (shown == _countdownShown)
-            return;
-        _countdownShown = shown;
-        TimerText.Text = GetTime(_secondsLeft);
-    }
+    private void ShowCountdown() => ClockText.Show(TimerText, _secondsLeft, ref _countdownShown);
 
     private void UpdateText()
     {

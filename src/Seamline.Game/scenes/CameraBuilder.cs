@@ -1,20 +1,27 @@
 using System.Numerics;
+using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
+using Seamline.Game.Core;
+using Seamline.Game.Scenes.Hud;
+using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes;
 
 /// The gameplay view: a virtual camera that follows the player from the south, looking north and
 /// down onto the floor, so the machines are at the top of the screen and the trucks at the bottom;
-/// the sun; and the point in front of the camera where collected bills fly to the money counter.
+/// the sun; and the point in front of the camera where collected bills fly to the balance's counter.
 internal static class CameraBuilder
 {
     public static readonly Vector3 FollowOffset = new(0f, 19.5f, -12.5f);
 
     public const float FieldOfView = 56f;
 
-    public static Transform Build(Scene scene, Transform player)
+    public static Camera Build(SceneBuild build)
     {
+        var player = build.The<PlayerController>().Transform;
+        var balance = build.The<MoneyManager>();
+        var scene = build.Scene;
         var sun = SceneKit.Root(scene, HudNames.Light, angles: new Vector3(55f, 25f, 0f)).AddComponent<DirectionalLight>();
         sun.Color = new Color(1f, 0.97f, 0.9f);
         sun.Intensity = 0.8f;
@@ -31,6 +38,7 @@ internal static class CameraBuilder
         follow.FieldOfView = FieldOfView;
 
         // Just under the top edge of the view, where the money counter sits on the screen.
-        return SceneKit.Part(main.GameObject, HudNames.MoneyTarget, new Vector3(0f, 3.3f, 8f)).Transform;
+        balance.MoneyTarget = SceneKit.Part(main.GameObject, HudNames.MoneyTarget, new Vector3(0f, 3.3f, 8f)).Transform;
+        return build.Add(main);
     }
 }

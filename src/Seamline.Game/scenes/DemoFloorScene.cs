@@ -6,6 +6,8 @@ using Seamline.Engine.Physics;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
+using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes;
 

@@ -1,14 +1,19 @@
 using System.Numerics;
-using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
+using Seamline.Game.Floor;
+using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Hud;
+using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes;
 
 /// The main scene: the managers, the HUD, the player, the camera and the first floor with its
-/// starter line. <see cref="Build"/> puts it into a world's active scene at once (the desktop host
-/// and the tests); <see cref="Definition"/> gives the same areas as build steps, for a loading
-/// scene that builds it in the background.
+/// starter line. It is built area by area into a scene that is not running yet and wakes as a
+/// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
+/// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
+/// as build steps, for a loading scene that builds it in the background.
 public static class MainScene
 {
     public const string Name = "Main";
@@ -16,60 +21,49 @@ public static class MainScene
     /// Where the player stands at start: on the aisle, south of the line.
     public static readonly Vector3 PlayerStart = new(0f, 0f, 1f);
 
-    public static MainSceneObjects Build(World world)
+    /// The areas in building order. Each asks the build for what earlier areas made.
+    private static readonly (string Area, Action<SceneBuild> Build)[] Areas =
+    [
+        ("managers", build => ManagersBuilder.Build(build)),
+        ("hud", build => HudBuilder.Build(build)),
+        ("player", build => PlayerBuilder.Build(build, PlayerStart)),
+        ("camera", build => CameraBuilder.Build(build)),
+        (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
+        ("bindings", Bind),
+    ];
+
+    /// Builds the scene into <paramref name="world"/> and wakes it in place of the scene that was
+    /// showing; the build answers for what it made.
+    public static SceneBuild Build(World world)
     {
-        var build = new Areas(world);
-        foreach (var (_, step) in build.Steps)
-            step(world.ActiveScene);
-        return build.Result;
+        var build = new SceneBuild(world, world.CreateScene(Name));
+        foreach (var (_, area) in Areas)
+            area(build);
+        build.Wake();
+        return build;
     }
 
     /// <see cref="Build"/> for hosts that take an <see cref="Action{World}"/> to set up their world.
     public static void Load(World world) => Build(world);
 
     /// The scene as one build step per area; <paramref name="built"/> hears what was built once the
-    /// last area is in.
-    public static SceneDefinition Definition(World world, Action<MainSceneObjects>? built = null)
+    /// last area is in. The scene wakes when the loading activates it.
+    public static SceneDefinition Definition(World world, Action<SceneBuild>? built = null)
     {
-        var build = new Areas(world);
+        SceneBuild? build = null;
         var definition = new SceneDefinition(Name);
-        foreach (var (area, step) in build.Steps)
-            definition.Step(area, step);
-        definition.Step("done", _ => built?.Invoke(build.Result));
+        foreach (var (area, step) in Areas)
+            definition.Step(area, scene => step(build ??= new SceneBuild(world, scene)));
+        definition.Step("done", scene => built?.Invoke(build ??= new SceneBuild(world, scene)));
         return definition;
     }
 
-    /// The areas in building order, and what each leaves for the next: the HUD's balance waits for
-    /// the camera's money target, the money pile for the player's carrier.
-    private sealed class Areas(World world)
+    /// What the floors' money piles need from the player, which no floor builds: the carrier
+    /// that collects their bills.
+    private static void Bind(SceneBuild build)
     {
-        private readonly Palette _palette = new();
-        private readonly SharedFloat _speed = new(CharacterNames.SpeedVariable, PlayerBuilder.StartSpeed);
-        private Flow.GameManager? _game;
-        private Core.MoneyManager? _balance;
-        private Engine.Ui.TextLabel? _message;
-        private Floor.PickDrop? _carrier;
-        private Floor1? _floor1;
-
-        public IEnumerable<(string Area, Action<Scene> Step)> Steps =>
-        [
-            ("managers", scene => _game = ManagersBuilder.Build(scene)),
-            ("hud", scene => (_balance, _message) = HudBuilder.Build(world, scene)),
-            ("player", scene => _carrier = PlayerBuilder.Build(scene, _palette, PlayerStart, _speed)),
-            ("camera", scene => _balance!.MoneyTarget = CameraBuilder.Build(scene, Player.Transform)),
-            (FloorNames.Floor1, scene => _floor1 = Floor1Builder.Build(world, scene, _palette, new Goods(world, _palette), _carrier!)),
-            ("bindings", _ => Bind()),
-        ];
-
-        public MainSceneObjects Result => new(Player, _carrier!, _game!, _balance!, _message!, _floor1!);
-
-        private GameObject Player => _carrier!.Transform.Parent!.GameObject;
-
-        private void Bind()
-        {
-            _game!.MessageText = _message;
-            _game.Player = Player.Transform;
-            _balance!.MoneyStack = _carrier!.MoneyPos!.GameObject;
-        }
+        var carrier = build.The<PickDrop>(CharacterNames.Player);
+        foreach (var pile in build.All<Money>())
+            pile.pickDrop = carrier;
     }
 }

@@ -8,7 +8,9 @@ namespace Seamline.Game.Shell;
 /// ready notice hides the loading overlay) and the game-analytics SDK. Only
 /// <see cref="CustomEvent"/> and the level events built on it send anything; the other
 /// operations are accepted and only log, or do nothing.
-/// <para>The only manager that keeps itself single: a second one removes itself.</para>
+/// <para>The only manager that keeps itself single: a second one removes itself. A manager made
+/// after the SDK became ready (a scene loaded again) hides the overlay at its first update, as
+/// that SDK sends its notice only once.</para>
 public class AnalyticsManager : Behaviour
 {
     /// This world's instance, published when it wakes.
@@ -42,6 +44,9 @@ public class AnalyticsManager : Behaviour
 
     protected override void Start()
     {
+        // An SDK that was ready before this manager came (a scene loaded again) sends no notice.
+        if (World.Services.Find<IPublisherSdk>() is { IsReady: true })
+            OnQuorvaneReady();
         StartGameAnalytics();
         Invoke(SetAdjust, 5f, nameof(SetAdjust));
     }

@@ -10,7 +10,11 @@ namespace Seamline.Game.Shell;
 
 /// The settings panel: sound and haptics on or off and one of four render-quality levels, applied
 /// at the first update and stored only by <see cref="SaveSettings"/>. A quick series of taps on
-/// one control opens the hidden debug panel.
+/// one control (the version label) opens the hidden debug panel.
+/// <para>Scene set-up: the toggles' and the slider's changes call <see cref="SoundOnOff"/>,
+/// <see cref="HapticsOnOff"/> and <see cref="QualitySetting"/>; closing the panel calls
+/// <see cref="SaveSettings"/>; a tap on the version label calls <see cref="MaxDebuger"/>. Unset, the
+/// mixer is the world's master mixer and both quality targets the world's quality settings.</para>
 public sealed class SettingsManager : Behaviour
 {
     private const string SoundsKey = "Sounds";
@@ -22,7 +26,7 @@ public sealed class SettingsManager : Behaviour
 
     public bool Sounds = true;
 
-    /// Its "Volume" parameter is the master level.
+    /// Its "Volume" parameter is the master level; the world's master mixer when unset.
     public AudioMixer? audioMixer;
 
     public bool Haptics = true;
@@ -40,7 +44,7 @@ public sealed class SettingsManager : Behaviour
     public Toggle? HapticsToggle;
     public Slider? QualitySlider;
 
-    /// Taps still needed to open the debug panel.
+    /// Taps still needed to open the debug panel; the scene's value is where every series starts.
     public int TapCount = 5;
 
     /// Seconds left for the next tap of a series.
@@ -51,10 +55,9 @@ public sealed class SettingsManager : Behaviour
     private bool taped;
     private int _tapCountStart;
 
-    protected override void Awake() => _tapCountStart = TapCount;
-
     protected override void Start()
     {
+        audioMixer ??= World.Audio.Master;
         GameplayCamera ??= World.Rendering.Quality;
         pipelineAsset ??= World.Rendering.Quality;
         Sounds = SaveSystem.Load(SoundsKey, Sounds);
@@ -120,6 +123,10 @@ public sealed class SettingsManager : Behaviour
     /// One tap of the hidden series: enough taps, each within a second of the last, open the debug panel.
     public void MaxDebuger()
     {
+        // The series starts from the count as the scene left it (read here, not when the object
+        // woke, which may come before the scene has set it).
+        if (!taped)
+            _tapCountStart = TapCount;
         taped = true;
         TapCount--;
         taptimer = 1f;

@@ -27,7 +27,7 @@ public sealed class SceneLoadingTests
     /// Waits on a scene load from a step sequence and notes when it resumed.
     private sealed class Waiter : Behaviour
     {
-        public int ResumedFrame = -1;
+        public long ResumedFrame = -1;
 
         public void WaitFor(SceneLoadOperation op) => StartSequence(Run(op));
 
@@ -187,5 +187,29 @@ public sealed class SceneLoadingTests
         Assert.Equal(1f, empty.Progress);
         Assert.DoesNotContain(op.Scene, host.World.Scenes); // the next load unloaded the main scene
         Assert.Empty(op.Scene.Roots);
+    }
+
+    [Fact]
+    public void A_scene_added_with_its_maker_is_defined_afresh_for_every_load()
+    {
+        using var host = new HeadlessHost();
+        var loading = host.World.SceneLoading;
+        var made = 0;
+        loading.AddToBuild("Main", () =>
+        {
+            var n = ++made; // what one build of the scene holds: a second load must not share it
+            return new SceneDefinition("Main").Step("floor_1", s => new GameObject($"floor_1 of build {n}", s));
+        });
+        Assert.Equal(["Main"], loading.BuildList);
+
+        var first = loading.LoadAsync(0);
+        host.Step();
+        var second = loading.LoadAsync("Main");
+        host.Step();
+
+        Assert.Equal(2, made);
+        Assert.NotSame(first.Definition, second.Definition);
+        Assert.Equal(["floor_1 of build 2"], second.Scene.Roots.Select(r => r.Name));
+        Assert.DoesNotContain(first.Scene, host.World.Scenes);
     }
 }

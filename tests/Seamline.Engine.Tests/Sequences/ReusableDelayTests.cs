@@ -12,12 +12,12 @@ public sealed class ReusableDelayTests
     }
 
     /// A host at 0.125 s frames (exact in binary, so frame counts come out even), an owner and a delay that logs the frame it runs in.
-    private static (HeadlessHost Host, Owner Owner, ReusableDelay Delay, List<int> Ran) Make()
+    private static (HeadlessHost Host, Owner Owner, ReusableDelay Delay, List<long> Ran) Make()
     {
         var host = new HeadlessHost(0.125f);
         var owner = new GameObject("owner", host.World.ActiveScene).AddComponent<Owner>();
         host.Step();
-        var ran = new List<int>();
+        var ran = new List<long>();
         var delay = new ReusableDelay(owner, () => ran.Add(host.World.Time.FrameCount));
         return (host, owner, delay, ran);
     }

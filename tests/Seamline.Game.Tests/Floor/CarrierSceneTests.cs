@@ -89,7 +89,7 @@ public sealed class CarrierSceneTests : IDisposable
         Assert.Equal(Carrier.ShirtsPos.list[0].Position, shirt.Position);
         Assert.Equal(2, Carrier.ShirtsPicked.Count);
         Assert.Equal(2, picks);
-        Assert.Equal(["fly", "fly", "pick", "pick"], _rig.Sounds);
+        Assert.Equal([_rig.Fly, _rig.Fly, _rig.Landing, _rig.Landing], _rig.Sounds);
         Assert.Equal([HapticPattern.LightImpact, HapticPattern.LightImpact], _rig.Services.Haptics.Pulses);
     }
 }

@@ -150,13 +150,13 @@ public sealed class PickDropTests : IDisposable
         // landing spot, (0, 4, 0).
         _rig.Host.Step(10);
         Assert.Equal(2 * 0.775f * 0.225f * 4 + 0.225f * 0.225f, item.LocalPosition.Y, 4);
-        Assert.Equal(["fly"], _rig.Sounds);
+        Assert.Equal([_rig.Fly], _rig.Sounds);
         Assert.Empty(_rig.Services.Haptics.Pulses);
 
         // 0.4 s in: t = 0.9, (1 - t)^2 0 + 2 (1 - t) t 4 + t^2 1 = 1.53; the landing sound plays.
         _rig.Host.Step(10);
         Assert.Equal(1.53f, item.LocalPosition.Y, 4);
-        Assert.Equal(["fly", "pick"], _rig.Sounds);
+        Assert.Equal([_rig.Fly, _rig.Landing], _rig.Sounds);
         Assert.Equal([HapticPattern.LightImpact], _rig.Services.Haptics.Pulses);
 
         _rig.Host.RunFor(0.1f);
@@ -279,6 +279,6 @@ public sealed class PickDropTests : IDisposable
         Assert.Equal(Vector3.Zero, item.LocalPosition);
         Assert.True(highest > 0.9f, $"the path rose only to {highest}");
         Assert.Equal(90f, item.LocalEulerAngles.Y, 2);
-        Assert.Equal(["fly", "pick"], _rig.Sounds);
+        Assert.Equal([_rig.Fly, _rig.Landing], _rig.Sounds);
     }
 }

@@ -62,6 +62,29 @@ public sealed class SceneUtilityTests : IDisposable
         AssertFaces(label.Transform, camera.Transform);
     }
 
+    [Fact]
+    public void An_arrow_keeps_pointing_at_its_target_as_either_moves_and_stays_put_without_one()
+    {
+        var target = new GameObject("pointer", _host.World.ActiveScene).Transform;
+        target.Position = new Vector3(6, 0, 6);
+        var arrow = new GameObject("arrow", _host.World.ActiveScene).AddComponent<ArrowFollow>();
+        arrow.target = target;
+
+        _host.Step();
+        AssertFaces(arrow.Transform, target);
+        target.Position = new Vector3(-4, 3, -9);
+        arrow.Transform.Position = new Vector3(2, 0, 1);
+        _host.Step();
+        AssertFaces(arrow.Transform, target);
+
+        var turned = arrow.Transform.Rotation;
+        _host.World.Destroy(target.GameObject);
+        _host.Step();
+        arrow.Transform.Position = new Vector3(9, 0, 9);
+        _host.Step();
+        Assert.Equal(turned, arrow.Transform.Rotation);
+    }
+
     private static void AssertFaces(Transform obj, Transform target)
     {
         var toward = Vector3.Normalize(target.Position - obj.Position);

@@ -29,7 +29,7 @@ public sealed class ClothCutterTests
         var machines = new Machine[capacities.Length];
         for (var i = 0; i < machines.Length; i++)
         {
-            machines[i] = line.AddMachine("sewing_machine_" + (i + 1), rollCapacity: capacities[i]);
+            machines[i] = line.AddMachine(number: i + 1, id: i + 1, rollCapacity: capacities[i]);
             machines[i].MakingTime = 100f; // nothing is sewn during the test
         }
         var player = line.AddCarrier();

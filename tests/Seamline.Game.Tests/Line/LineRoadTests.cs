@@ -6,7 +6,7 @@ using Seamline.Game.Floor;
 
 namespace Seamline.Game.Tests.Line;
 
-/// The player stands on the zones of a cutter and a sewing machine in turn, as the scene binds
+/// The player stands on the spots of a cutter and a sewing machine in turn, as their builders bind
 /// them: rolls from the cutter, into the machine, and its shirts onto the player's back.
 public sealed class LineRoadTests
 {
@@ -22,26 +22,25 @@ public sealed class LineRoadTests
         player.GameObject.Tag = "Animal";
         player.GameObject.AddComponent<Rigidbody>();
         var carrier = LineFixture.CarrierOf(player);
-        Spot(line, "CutterPick", 0f).onTriggerStay.AddPersistent(cutter.PickRawCloth);
-        Spot(line, "MachineDrop", 10f).onTriggerStay.AddPersistent(machine.OnTriggerStayDrop);
-        Spot(line, "MachinePick", 20f).onTriggerStay.AddPersistent(machine.OnTriggerStayPick);
-        player.Transform.Position = new Vector3(-5f, 0.5f, 0f);
+        // The stations' own spots, where their builders put them.
+        var (cutterPick, machineDrop, machinePick) = (Spot(cutter.PickPos), Spot(machine.DropPos), Spot(machine.PickPos));
+        player.Transform.Position = cutterPick + new Vector3(-5f, 0f, 0f);
         line.Host.Step();
         Assert.Equal(3, cutter.ClothReady.Count);
 
         // The machine takes two rolls, so the player gets two of the three.
-        player.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        player.Transform.Position = cutterPick;
         line.Host.RunFor(1.5f);
         Assert.Equal(2, carrier.RawCloths.Count);
         Assert.Single(cutter.ClothReady);
 
-        player.Transform.Position = new Vector3(10f, 0.5f, 0f);
+        player.Transform.Position = machineDrop;
         line.Host.RunFor(1f);
         Assert.Empty(carrier.RawCloths);
         Assert.Equal(PickStatus.Empty, carrier.pickStatus);
 
         line.Host.RunUntil(() => machine.Shirts.Count == 4, 10f, "four shirts");
-        player.Transform.Position = new Vector3(20f, 0.5f, 0f);
+        player.Transform.Position = machinePick;
         line.Host.RunFor(1.5f);
         Assert.Empty(machine.Shirts);
         Assert.Equal(4, carrier.ShirtsPicked.Count);
@@ -50,13 +49,6 @@ public sealed class LineRoadTests
         Assert.Equal("", line.Message.Text);
     }
 
-    private static OnTrigger Spot(LineFixture line, string name, float x)
-    {
-        var spot = new GameObject(name, line.World.ActiveScene);
-        spot.Transform.Position = new Vector3(x, 0.5f, 0f);
-        var box = spot.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2f, 1f, 2f);
-        return spot.AddComponent<OnTrigger>();
-    }
+    /// The middle of the spot a worker position stands on, half a unit up.
+    private static Vector3 Spot(Transform stand) => stand.Parent!.Position + new Vector3(0f, 0.5f, 0f);
 }

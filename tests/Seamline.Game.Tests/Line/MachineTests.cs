@@ -104,6 +104,7 @@ public sealed class MachineTests
         machine.OnTriggerStayPick(collider);
 
         Assert.Equal(getsShirt ? 2 : 3, machine.Shirts.Count);
+        Assert.Equal(getsShirt ? "2/5" : "3/5", machine.ClothsText.Text);
         Assert.Equal(!getsShirt, machine.HangerPos[2].GameObject.ActiveSelf);
         if (getsShirt)
             Assert.Same(newest, carrier.ShirtsPicked[^1]);
@@ -173,7 +174,7 @@ public sealed class MachineTests
         Assert.Empty(machine.Picked);
         Assert.Empty(machine.Shirts);
         Assert.All(machine.HangerPos, hanger => Assert.False(hanger.GameObject.ActiveSelf));
-        Assert.Equal(("1/5", "2/2"), (machine.RollsText.Text, machine.ClothsText.Text));
+        Assert.Equal(("0/5", "0/2"), (machine.RollsText.Text, machine.ClothsText.Text)); // the counters show the cleared machine
 
         line.Host.Step();
         Assert.False(waiting.IsAlive);
@@ -200,8 +201,43 @@ public sealed class MachineTests
         Assert.Equal("45/50", machine.ClothsText.Text);
     }
 
+    [Fact]
+    public void Restored_shirts_keep_their_rolls_material_through_every_later_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("seamline-line-").FullName;
+        try
+        {
+            using (var line = new LineFixture(folder))
+            {
+                var cutter = line.AddCutter();
+                var machine = line.AddMachine(hangers: 3);
+                machine.MakeShirtsFromOneRoll = 2;
+                line.Host.Step();
+                machine.Picked.Add(line.Roll(cutter, 5));
+                line.Host.RunUntil(() => machine.Shirts.Count == 2 && !machine.CheckShirt, 5f, "a sewn roll");
+                line.World.Quit();
+            }
+
+            for (var restart = 1; restart <= 2; restart++)
+            {
+                using var line = new LineFixture(folder);
+                line.AddCutter();
+                var machine = line.AddMachine(hangers: 3);
+                machine.ShirtPrefab.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Plain Shirt", Color.White);
+                line.Host.RunFor(0.3f);
+                var materials = machine.Shirts.Select(s => s.GetComponent<MeshRenderer>()!.GetDrawnMaterial()!.Name.Replace(" (Instance)", "")).ToArray();
+                Assert.True(materials.SequenceEqual(["Roll1", "Roll1"]), $"restart {restart}: {string.Join(", ", materials)}");
+                line.World.Quit();
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
-    [InlineData(true, "Fabric Red")]
+    [InlineData(true, "Roll1")]
     [InlineData(false, "Plain Shirt")]
     public void Hanging_shirts_are_saved_on_quit_and_come_back_with_their_worth_and_known_material(bool cutterInPlay, string material)
     {
@@ -210,10 +246,11 @@ public sealed class MachineTests
         {
             using (var line = new LineFixture(folder))
             {
+                var cutter = line.AddCutter();
                 var machine = line.AddMachine(hangers: 3, value: 50);
                 machine.MakeShirtsFromOneRoll = 2;
                 line.Host.Step();
-                machine.Picked.Add(line.Item("roll", 5));
+                machine.Picked.Add(line.Roll(cutter, 5));
                 line.Host.RunUntil(() => machine.Shirts.Count == 2 && !machine.CheckShirt, 5f, "a sewn roll");
                 Assert.Equal(2, line.World.Preferences.GetInt("sewing_machine_11")); // saved as the game runs
                 line.World.Quit();
@@ -222,11 +259,13 @@ public sealed class MachineTests
             using (var line = new LineFixture(folder))
             {
                 var store = line.World.Preferences;
-                Assert.Equal((2, 55, "Fabric Red (Instance)"),
+                Assert.Equal((2, 55, "Roll1 (Instance)"),
                     (store.GetInt("sewing_machine_11"), store.GetInt("sewing_machine_11_value"), store.GetString("sewing_machine_11_material")));
                 if (cutterInPlay)
                     line.AddCutter();
                 var machine = line.AddMachine(hangers: 3);
+                // A template of its own material, so a shirt shows whether the saved one was found.
+                machine.ShirtPrefab.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Plain Shirt", Color.White);
                 line.Host.Step();
                 Assert.True(machine.purchased);
                 Assert.Equal(Machine.IdleStatus.Working, machine.idleStatus);

@@ -91,7 +91,7 @@ public sealed class MoneyPileTests
         pile.PickMoney(body);
         rig.RunFor(1.2f);
         var sounds = audio.Calls.Where(c => c.Kind == nameof(IAudioBackend.PlayOneShot)).Select(c => c.Clip!.Name);
-        Assert.Equal(["coin"], sounds);
+        Assert.Equal([carrier.FlyingSound!.Name, "coin"], sounds); // the landing began, but never landed
         Assert.Equal(50, rig.Bank.Money);
     }
 
@@ -195,5 +195,43 @@ public sealed class MoneyPileTests
         rig.RunFor(1.05f);
         Assert.Equal(50, rig.Bank.Money);
         Assert.Equal(0, CollectEvents(rig));
+    }
+
+    [Fact]
+    public void A_pile_hidden_in_the_frame_of_a_pick_up_collects_again_once_shown()
+    {
+        var (rig, pile, body, _) = Make();
+        using var _ = rig;
+        pile.IncreaseMoney(null);
+        pile.IncreaseMoney(null);
+        rig.Step();
+
+        pile.PickMoney(body); // busy until the next frame, which this pile does not see
+        pile.GameObject.SetActive(false);
+        rig.Step();
+        pile.GameObject.SetActive(true);
+        rig.Step();
+        pile.PickMoney(body);
+        Assert.Empty(pile.MoneyCreated);
+    }
+
+    [Theory]
+    [InlineData(1)] // early in its flight to the pile
+    [InlineData(6)]
+    [InlineData(9)] // during its landing punch
+    public void In_carried_bills_mode_a_bill_taken_while_it_lands_on_the_pile_rests_on_the_back_at_its_own_size(int framesLanding)
+    {
+        var (rig, pile, body, carrier) = Make();
+        using var _ = rig;
+        rig.Bank.useStacking = true;
+        pile.IncreaseMoney(null);
+        rig.Step(framesLanding);
+
+        pile.PickMoney(body);
+        rig.RunFor(1.5f);
+        var bill = Assert.Single(carrier.MoneyPicked);
+        Assert.Equal(Vector3.One, bill.LocalScale);
+        Assert.Equal(carrier.MoneyPos!.GetStackPos(0, out var layer), bill.LocalPosition);
+        Assert.Same(layer, bill.Parent);
     }
 }

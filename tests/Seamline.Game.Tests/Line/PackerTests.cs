@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
+using Seamline.Engine.Objects;
 using Seamline.Engine.Pooling;
 using Seamline.Engine.Storage;
+using Seamline.Engine.Ui;
 using Seamline.Game.Floor;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
@@ -11,11 +14,7 @@ public sealed class PackerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("seamline-packer-").FullName;
 
-    public void Dispose()
-    {
-        OrderDialogue.Refreshed = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     public static TheoryData<string, Order[], (RollType Roll, ClothType Cloth)[], bool[], int[]> OrderCases => new()
     {
@@ -50,16 +49,20 @@ public sealed class PackerTests : IDisposable
     {
         using var rig = new LineRig();
         var packer = rig.Packer(orders: orders);
-        var refreshes = new List<GameManager?>();
-        OrderDialogue.Refreshed = refreshes.Add;
+        rig.Game.packer = packer;
+        rig.Game.texts = [.. Enumerable.Range(0, 6).Select(i => new GameObject("OrderText" + i, rig.Scene).AddComponent<TextLabel>())];
+        foreach (var label in rig.Game.texts)
+            label.Text = "unchanged";
 
         var answers = shirts.Select(s => packer.CheckOrders(rig.Shirt(15, s.Roll, s.Cloth))).ToArray();
 
         Assert.True(accepted.SequenceEqual(answers), name);
         Assert.Equal(quantitiesAfter, packer.orders.Select(o => o.Quantity));
-        // Only a lowered line refreshes the order panel, and always the game manager's.
-        Assert.Equal(orders.Length == 0 ? 0 : answers.Count(a => a), refreshes.Count);
-        Assert.All(refreshes, m => Assert.Same(rig.Game, m));
+        // Only a lowered line refreshes the order panel's counts of what is still wanted.
+        var refreshed = orders.Length > 0 && answers.Any(a => a);
+        var stillWanted = Enumerable.Range(0, 3).Select(n =>
+            !refreshed ? "unchanged" : n < quantitiesAfter.Length && quantitiesAfter[n] >= 1 ? quantitiesAfter[n].ToString(CultureInfo.InvariantCulture) : "");
+        Assert.Equal(stillWanted, rig.Game.texts.Skip(3).Select(t => t.Text));
     }
 
     [Fact]
@@ -98,7 +101,7 @@ public sealed class PackerTests : IDisposable
         rig.Dispose();
 
         using var again = new LineRig(dataFolder: _folder);
-        Assert.Equal((2, 85), (again.World.Preferences.GetInt("Packer1"), again.World.Preferences.GetInt("Packer1_value")));
+        Assert.Equal((2, 85), (again.World.Preferences.GetInt("packing_machine_11"), again.World.Preferences.GetInt("packing_machine_11_value")));
         var restored = again.Packer(id: 1);
         again.Step();
         Assert.Equal([85, 85], restored.Packed.Select(p => p.GetComponent<Value>()!.value));
@@ -188,5 +191,26 @@ public sealed class PackerTests : IDisposable
         rig.RunFor(0.5f);
         Assert.Equal(stopped, belt.TextureOffset);
         Assert.NotSame(belt, packer.body.SharedMaterials[1]); // the renderer's own copy
+    }
+
+    [Fact]
+    public void A_copy_made_after_the_belt_once_paused_stops_its_own_belt()
+    {
+        using var rig = new LineRig();
+        var packer = rig.Packer();
+        var (body, carrier) = rig.Character();
+        rig.Step(2);
+        LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, rig.Shirt(15), rig.Shirt(15));
+        packer.OnTriggerStayDrop(body);
+        rig.RunFor(2.5f); // the belt has run and paused once
+
+        var copy = rig.World.Instantiate(packer.GameObject).GetComponent<Packer>()!;
+        rig.Step(2);
+        copy.OnTriggerStayDrop(body);
+        rig.RunFor(2.5f);
+        var stopped = copy.BeltMat!.TextureOffset;
+        rig.RunFor(0.5f);
+        Assert.NotEqual(Vector2.Zero, stopped);
+        Assert.Equal(stopped, copy.BeltMat.TextureOffset);
     }
 }

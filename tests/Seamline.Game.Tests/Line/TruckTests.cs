@@ -115,6 +115,18 @@ public sealed class TruckTests
         Assert.False(truck.IsTruckReady);
     }
 
+    [Theory]
+    [InlineData(12.5f, "00:12")]
+    [InlineData(75.9f, "01:15")]
+    [InlineData(610.5f, "10:10")]
+    public void The_countdown_shows_minutes_and_seconds_in_two_digits_each(float returnTime, string shown)
+    {
+        var (rig, truck) = Away(returnTime);
+        using var _ = rig;
+        rig.Step();
+        Assert.Equal(shown, truck.TimerText!.Text);
+    }
+
     [Fact]
     public void The_countdown_label_is_rebuilt_only_when_the_seconds_it_shows_change()
     {

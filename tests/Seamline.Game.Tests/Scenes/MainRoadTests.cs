@@ -1,5 +1,6 @@
 using Seamline.Game.Floor;
-using Seamline.Game.Scenes;
+using Seamline.Game.Line;
+using Seamline.Game.Scenes.Floors;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -14,38 +15,39 @@ public sealed class MainRoadTests : IDisposable
     [Fact]
     public void Two_rolls_become_a_pack_whose_bills_raise_the_balance_by_its_worth()
     {
-        var carrier = _game.Scene.Carrier;
-        var floor = _game.Scene.Floor1;
-        var balance = _game.Scene.Balance;
+        var carrier = _game.Carrier;
+        var (truck, pile) = (_game.Scene.The<Truck>(), _game.Scene.The<Money>());
+        var balance = _game.Balance;
+        var player = _game.Player;
         _game.Host.Step();
         var start = balance.Money;
 
-        _game.WalkTo(FloorNames.CutterPick);
-        _game.StandUntil(() => carrier.RawCloths.Count == 2, 10f, "two rolls on the player's back");
-        _game.WalkTo(FloorNames.SewingDrop);
-        _game.StandUntil(() => carrier.RawCloths.Count == 0, 3f, "the rolls dropped into the sewing machine");
+        player.WalkTo(FloorNames.CutterPick);
+        player.StandUntil(() => carrier.RawCloths.Count == 2, "two rolls on the player's back", 10f);
+        player.WalkTo(FloorNames.SewingDrop);
+        player.StandUntil(() => carrier.RawCloths.Count == 0, "the rolls dropped into the sewing machine", 3f);
 
         // A roll makes five shirts and the player carries five: two trips to the packer.
         for (var trip = 0; trip < 2; trip++)
         {
-            _game.WalkTo(FloorNames.SewingPick);
-            _game.StandUntil(() => carrier.ShirtsPicked.Count == 5, 20f, "five shirts on the player's back");
-            _game.WalkTo(FloorNames.PackerDrop);
-            _game.StandUntil(() => carrier.ShirtsPicked.Count == 0, 3f, "the shirts dropped onto the belt");
+            player.WalkTo(FloorNames.SewingPick);
+            player.StandUntil(() => carrier.ShirtsPicked.Count == 5, "five shirts on the player's back", 20f);
+            player.WalkTo(FloorNames.PackerDrop);
+            player.StandUntil(() => carrier.ShirtsPicked.Count == 0, "the shirts dropped onto the belt", 3f);
         }
 
-        _game.WalkTo(FloorNames.PackerPick);
-        _game.StandUntil(() => carrier.PackPicked.Count == 1, 5f, "the pack of ten shirts");
+        player.WalkTo(FloorNames.PackerPick);
+        player.StandUntil(() => carrier.PackPicked.Count == 1, "the pack of ten shirts", 5f);
         var pack = carrier.PackPicked[0].GetComponent<Value>()!.value;
         Assert.Equal(150, pack); // ten shirts of 5 + 10
-        _game.WalkTo(FloorNames.TruckDrop);
-        _game.StandUntil(() => carrier.PackPicked.Count == 0, 3f, "the pack loaded into the truck");
-        _game.StandUntil(() => floor.Pile.MoneyCreated.Count == 3, 2f, "three bills on the money pile");
-        Assert.Equal("1/20", floor.Truck.text!.Text);
+        player.WalkTo(FloorNames.TruckDrop);
+        player.StandUntil(() => carrier.PackPicked.Count == 0, "the pack loaded into the truck", 3f);
+        player.StandUntil(() => pile.MoneyCreated.Count == 3, "three bills on the money pile", 2f);
+        Assert.Equal("1/20", truck.text!.Text);
 
-        _game.WalkTo(FloorNames.MoneyPick);
-        _game.StandUntil(() => balance.Money == start + 150, 5f, "the bills credited");
-        Assert.Empty(floor.Pile.MoneyCreated);
+        player.WalkTo(FloorNames.MoneyPick);
+        player.StandUntil(() => balance.Money == start + 150, "the bills credited", 5f);
+        Assert.Empty(pile.MoneyCreated);
         _game.Host.RunFor(1.5f);
         Assert.Equal("$" + (start + 150), balance.MoneyText!.Text);
         Assert.Equal(start + 150, balance.GetMoney()); // saved a second after the last bill

@@ -1,13 +1,14 @@
-using System.Numerics;
 using Seamline.Engine.Hosting;
 using Seamline.Engine.Input;
+using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
 using Seamline.Game.Core;
-using Seamline.Game.Flow;
-using Seamline.Game.Progression;
+using Seamline.Game.Floor;
 using Seamline.Game.Scenes;
-using Seamline.Game.Shell;
+using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Tests.Scenarios;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -21,6 +22,7 @@ internal sealed class MainSceneGame : IDisposable
         Services = RecordingServices.Register(World);
         Input = ScriptedInput.Install(World);
         Scene = MainScene.Build(World);
+        Player = new WalkingPlayer(Host, Input, Scene.The<PlayerController>());
     }
 
     public HeadlessHost Host { get; }
@@ -31,34 +33,17 @@ internal sealed class MainSceneGame : IDisposable
 
     public ScriptedInput Input { get; }
 
-    public MainSceneObjects Scene { get; }
+    /// What the build made, by kind.
+    public SceneBuild Scene { get; }
+
+    public WalkingPlayer Player { get; }
+
+    public PickDrop Carrier => Scene.The<PickDrop>(CharacterNames.Player);
+
+    public MoneyManager Balance => Scene.The<MoneyManager>();
 
     public GameObject Find(string name) =>
         World.ActiveScene.Find(name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
 
-    /// Pushes the stick toward the spot of that name until the player stands on its centre, then
-    /// lets go.
-    public void WalkTo(string spot)
-    {
-        var target = Find(spot).Transform.Position;
-        var player = Scene.Player.Transform;
-        for (var frames = 0; ; frames++)
-        {
-            var d = target - player.Position;
-            var flat = new Vector2(d.X, d.Z);
-            if (flat.Length() < 0.2f)
-                break;
-            if (frames > 3000)
-                throw new TimeoutException($"The player did not reach {spot}.");
-            Input.MoveAxis = Vector2.Normalize(flat);
-            Host.Step();
-        }
-        Input.MoveAxis = Vector2.Zero;
-    }
-
-    /// Stands still until <paramref name="condition"/> holds.
-    public void StandUntil(Func<bool> condition, float timeout, string what) => Host.RunUntil(condition, timeout, what);
-
     public void Dispose() => Host.Dispose();
-
 }

@@ -1,9 +1,12 @@
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Engine.Services;
 using Seamline.Game.Flow;
+using Seamline.Game.Line;
 using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -19,22 +22,22 @@ public sealed class MainSceneLoadingTests : IDisposable
     {
         var world = _host.World;
         RecordingServices.Register(world);
-        MainSceneObjects? built = null;
+        SceneBuild? built = null;
         var loading = world.GetSystem<SceneLoadingSystem>();
-        var load = loading.LoadAsync(MainScene.Definition(world, objects => built = objects));
+        var load = loading.LoadAsync(MainScene.Definition(world, done => built = done));
         load.AllowSceneActivation = false;
 
         _host.RunUntil(() => built is not null, 1f, "every area built");
         Assert.True(load.Definition.Steps.Count > 3); // one step an area, not one for everything
         Assert.Null(GameManager.Instance); // nothing of it has woken yet
-        Assert.False(built!.Player.ActiveInHierarchy);
+        Assert.False(built!.The<PlayerController>().GameObject.ActiveInHierarchy);
 
         load.AllowSceneActivation = true;
         _host.RunUntil(() => load.IsDone, 1f, "the scene activated");
         Assert.Same(load.Scene, world.ActiveScene);
-        Assert.Same(built.Game, GameManager.Instance);
+        Assert.Same(built.The<GameManager>(), GameManager.Instance);
         _host.RunFor(2.5f);
-        Assert.Single(built.Floor1.Cutter.ClothReady);
+        Assert.Single(built.The<ClothCutter>().ClothReady);
         Assert.Empty(_host.LogLines.Errors);
     }
 }

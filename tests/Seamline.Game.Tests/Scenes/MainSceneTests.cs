@@ -1,12 +1,17 @@
+using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using Seamline.Engine.Events;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
 using Seamline.Engine.Rendering;
 using Seamline.Game.Floor;
+using Seamline.Game.Flow;
 using Seamline.Game.Line;
-using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Hud;
+using Seamline.Game.Shell;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -23,30 +28,31 @@ public sealed class MainSceneTests : IDisposable
         _game.Host.RunFor(8f);
 
         Assert.Empty(_game.Host.LogLines.Errors);
-        var floor = _game.Scene.Floor1;
-        Assert.Equal(2, floor.Cutter.ClothReady.Count); // made its first rolls while nobody came
-        Behaviour[] line = [floor.Cutter, floor.Machine, floor.Packer, floor.Truck, floor.Pile];
+        var scene = _game.Scene;
+        var (cutter, machine, truck, pile) = (scene.The<ClothCutter>(), scene.The<Machine>(), scene.The<Truck>(), scene.The<Money>());
+        Assert.Equal(2, cutter.ClothReady.Count); // made its first rolls while nobody came
+        Behaviour[] line = [cutter, machine, scene.The<Packer>(), truck, pile];
         Assert.Equal(["fabric_machine_1", "sewing_machine_1", "packing_machine_1", "truck_1", "money_1"], line.Select(s => s.Name));
-        Assert.All(line, s => Assert.Same(floor.Root.Transform, s.Transform.Parent));
-        Assert.Equal(-15.4f, floor.Truck.Transform.Position.Z);
-        Assert.Same(_game.Scene.Carrier, floor.Pile.pickDrop);
+        Assert.All(line, s => Assert.Same(scene.The<GameObject>(FloorNames.Floor1).Transform, s.Transform.Parent));
+        Assert.Equal(-15.4f, truck.Transform.Position.Z);
+        Assert.Same(_game.Carrier, pile.pickDrop);
 
-        Assert.Equal((5, RollType.Roll1), (floor.Cutter.ProductValue, floor.Cutter.rollType));
-        Assert.Equal((10, ClothType.Shirt), (floor.Machine.ProductValue, floor.Machine.clothType));
-        Assert.Equal("2/10", floor.Cutter.text.Text);
-        Assert.Equal("0/20", floor.Truck.text!.Text);
+        Assert.Equal((5, RollType.Roll1), (cutter.ProductValue, cutter.rollType));
+        Assert.Equal((10, ClothType.Shirt), (machine.ProductValue, machine.clothType));
+        Assert.Equal("2/10", cutter.text.Text);
+        Assert.Equal("0/20", truck.text!.Text);
     }
 
     [Fact]
     public void The_player_is_a_tagged_walking_body_with_a_carrier_of_five_layouts()
     {
-        var player = _game.Scene.Player;
+        var player = _game.Player.Transform.GameObject;
         Assert.Equal(("Player", "Animal"), (player.Name, player.Tag));
         Assert.NotNull(player.GetComponent<CapsuleCollider>());
         Assert.NotNull(player.GetComponent<Rigidbody>());
         Assert.Equal(4f, player.GetComponent<PlayerController>()!.Speed); // 8 units/s x the scene's 0.5
 
-        var carrier = _game.Scene.Carrier;
+        var carrier = _game.Carrier;
         Assert.Equal("Carrier", carrier.Name);
         Assert.Same(player.Transform, carrier.Transform.Parent);
         Stacking[] layouts = [carrier.RollsPos!, carrier.ShirtsPos!, carrier.PacksPos!, carrier.CoffeePos!];
@@ -63,12 +69,13 @@ public sealed class MainSceneTests : IDisposable
     {
         _game.Host.RunFor(1.5f);
 
-        var balance = _game.Scene.Balance;
+        var balance = _game.Balance;
+        var game = _game.Scene.The<GameManager>();
         Assert.Equal(300, balance.Money);
         Assert.Equal("$300", balance.MoneyText!.Text);
         Assert.Equal("MoneyIcon", balance.Transform.GetChild(1).Name);
-        Assert.Same(_game.Scene.Message, _game.Scene.Game.MessageText);
-        Assert.Same(_game.Scene.Player.Transform, _game.Scene.Game.Player);
+        Assert.Same(_game.Find(HudNames.MessageText).GetComponent<Engine.Ui.TextLabel>(), game.MessageText);
+        Assert.Same(_game.Player.Transform, game.Player);
 
         var camera = _game.World.Rendering.MainCamera!;
         var forward = camera.Transform.Forward;
@@ -76,10 +83,24 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(0f, forward.X, 3);
         // The line is above the player on the screen, the dock below it.
         var screen = new Vector2(1080, 1920);
-        var cutter = camera.WorldToScreenPoint(_game.Scene.Floor1.Cutter.Transform.Position, screen);
-        var truck = camera.WorldToScreenPoint(_game.Scene.Floor1.Truck.Transform.Position, screen);
-        var player = camera.WorldToScreenPoint(_game.Scene.Player.Transform.Position, screen);
+        var cutter = camera.WorldToScreenPoint(_game.Scene.The<ClothCutter>().Transform.Position, screen);
+        var truck = camera.WorldToScreenPoint(_game.Scene.The<Truck>().Transform.Position, screen);
+        var player = camera.WorldToScreenPoint(_game.Player.Transform.Position, screen);
         Assert.True(cutter.Y < player.Y && player.Y < truck.Y, $"cutter {cutter.Y}, player {player.Y}, truck {truck.Y}");
+    }
+
+    [Fact]
+    public void The_scene_reports_and_pulses_through_its_own_analytics_and_haptics_managers()
+    {
+        _game.Host.Step();
+        Assert.Same(_game.Scene.The<AnalyticsManager>(), AnalyticsManager.Instance);
+        Assert.Same(_game.Scene.The<HapticsManager>(), HapticsManager.Instance);
+        Assert.True(_game.Services.Publisher.IsInitialized, "the publisher's SDK was not started");
+        Assert.True(_game.Services.GameAnalytics.IsInitialized, "the game analytics were not started");
+
+        _game.Player.WalkTo(FloorNames.CutterPick);
+        _game.Player.StandUntil(() => _game.Services.Haptics.Pulses.Count == 1, "a pulse as the first roll lands on the player's back", 8f);
+        Assert.Single(_game.Carrier.RawCloths);
     }
 
     [Fact]
@@ -111,9 +132,9 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void Standing_on_the_skip_pad_fills_its_bar_and_stepping_off_empties_it()
     {
-        var truck = _game.Scene.Floor1.Truck;
+        var truck = _game.Scene.The<Truck>();
         var pad = _game.Find(FloorNames.SkipTruck).GetComponent<OnTrigger>()!;
-        var player = _game.Scene.Player.GetComponent<Collider>()!;
+        var player = _game.Player.Transform.GameObject.GetComponent<Collider>()!;
         _game.Host.Step();
 
         pad.onTriggerEnter.Invoke(player);
@@ -123,6 +144,46 @@ public sealed class MainSceneTests : IDisposable
         _game.Host.Step();
         Assert.Equal(0f, truck.FillBar.FillAmount);
     }
+
+    [Fact]
+    public void Every_reference_a_game_behaviour_cannot_do_without_is_set_once_the_scene_is_built()
+    {
+        var nullability = new NullabilityInfoContext();
+        var unset = new List<string>();
+        foreach (var go in _game.World.ActiveScene.AllObjects())
+        {
+            foreach (var behaviour in go.Components.OfType<Behaviour>().Where(b => b.GetType().Assembly == typeof(GameManager).Assembly))
+            {
+                for (var type = behaviour.GetType(); type != typeof(Behaviour); type = type.BaseType!)
+                {
+                    foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (field.FieldType.IsValueType)
+                            continue;
+                        var info = nullability.Create(field);
+                        var value = field.GetValue(behaviour);
+                        var where = $"{go.Path}: {type.Name}.{field.Name}";
+                        if (info.ReadState == NullabilityState.NotNull && !IsSet(value))
+                            unset.Add(where);
+                        // The entries of an array or a list of references that must not be null.
+                        var entries = info.ElementType ?? (info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null);
+                        if (value is IList list && entries is { ReadState: NullabilityState.NotNull } && !entries.Type.IsValueType)
+                        {
+                            for (var i = 0; i < list.Count; i++)
+                            {
+                                if (!IsSet(list[i]))
+                                    unset.Add($"{where}[{i}]");
+                            }
+                        }
+                    }
+                }
+            }
+        }
+        Assert.Empty(unset);
+        Assert.Contains(_game.Scene.The<Machine>().HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
+    }
+
+    private static bool IsSet(object? value) => value is not null && (value is not EngineObject o || o.IsAlive);
 
     private static IEnumerable<string> Bound(OnTrigger spot, string kind, SceneEvent<Collider> e)
     {

@@ -2,9 +2,10 @@ using Seamline.Engine.Logging;
 using Seamline.Engine.Physics;
 using Seamline.Engine.Pooling;
 using Seamline.Engine.Storage;
+using Seamline.Game.Core;
 using Seamline.Game.Floor;
 using Seamline.Game.Line;
-using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Floors;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -52,15 +53,19 @@ public sealed class ProgressOnDiskTests : IDisposable
         return values;
     }
 
+    /// The starter line's stations and money pile.
+    private static (ClothCutter Cutter, Machine Machine, Packer Packer, Truck Truck, Money Pile) Line(MainSceneGame game) =>
+        (game.Scene.The<ClothCutter>(), game.Scene.The<Machine>(), game.Scene.The<Packer>(), game.Scene.The<Truck>(), game.Scene.The<Money>());
+
     private static void Stand(MainSceneGame game, string spot, Func<bool> until, string what, float timeout = 30f)
     {
-        game.WalkTo(spot);
-        game.StandUntil(until, timeout, what);
+        game.Player.WalkTo(spot);
+        game.Player.StandUntil(until, what, timeout);
     }
 
     private static void DeliverTenShirts(MainSceneGame game)
     {
-        var carrier = game.Scene.Carrier;
+        var carrier = game.Carrier;
         for (var trip = 0; trip < 2; trip++)
         {
             Stand(game, FloorNames.SewingPick, () => carrier.ShirtsPicked.Count == 5, "five shirts", 60f);
@@ -72,9 +77,8 @@ public sealed class ProgressOnDiskTests : IDisposable
     public void A_kill_in_the_middle_of_play_keeps_every_stations_stock_and_the_bills_on_the_pile()
     {
         using var game = new MainSceneGame(NewFolder());
-        var carrier = game.Scene.Carrier;
-        var floor = game.Scene.Floor1;
-        var (cutter, machine, packer, pile) = (floor.Cutter, floor.Machine, floor.Packer, floor.Pile);
+        var carrier = game.Carrier;
+        var (cutter, machine, packer, _, pile) = Line(game);
 
         // Five rolls make twenty-five shirts: the first ten become the pack that pays the pile, the
         // next ten the pack that waits at the packer, and the last five stay hanging at the machine.
@@ -83,21 +87,21 @@ public sealed class ProgressOnDiskTests : IDisposable
         DeliverTenShirts(game);
         Stand(game, FloorNames.PackerPick, () => carrier.PackPicked.Count == 1, "a pack");
         Stand(game, FloorNames.TruckDrop, () => carrier.PackPicked.Count == 0, "the pack in the truck");
-        game.StandUntil(() => pile.MoneyCreated.Count == 3, 2f, "the bills on the pile");
+        game.Player.StandUntil(() => pile.MoneyCreated.Count == 3, "the bills on the pile", 2f);
         DeliverTenShirts(game);
 
         // The cutter fills up again and the machine hangs the last roll's shirts; then nothing moves.
-        game.StandUntil(() => cutter.ClothReady.Count == cutter.RollsPos.Total && packer.Packed.Count == 1
-            && machine.Shirts.Count == 5 && machine.Picked.Count == 0 && !machine.CheckShirt, 120f, "the line at rest");
+        game.Player.StandUntil(() => cutter.ClothReady.Count == cutter.RollsPos.Total && packer.Packed.Count == 1
+            && machine.Shirts.Count == 5 && machine.Picked.Count == 0 && !machine.CheckShirt, "the line at rest", 120f);
         game.Host.RunFor(1f);
         var lastRun = Killed(game);
 
         using var next = new MainSceneGame(lastRun);
         next.Host.RunFor(0.5f); // the machine hangs its saved shirts 0.1 s after its start
-        var again = next.Scene.Floor1;
+        var again = Line(next);
         Assert.Equal(
-            (cutter.ClothReady.Count, machine.Shirts.Count, packer.Packed.Count, pile.MoneyCreated.Count, game.Scene.Balance.Money),
-            (again.Cutter.ClothReady.Count, again.Machine.Shirts.Count, again.Packer.Packed.Count, again.Pile.MoneyCreated.Count, next.Scene.Balance.Money));
+            (cutter.ClothReady.Count, machine.Shirts.Count, packer.Packed.Count, pile.MoneyCreated.Count, game.Balance.Money),
+            (again.Cutter.ClothReady.Count, again.Machine.Shirts.Count, again.Packer.Packed.Count, again.Pile.MoneyCreated.Count, next.Balance.Money));
         Assert.Equal((10, 5, 1, 3), (cutter.ClothReady.Count, machine.Shirts.Count, packer.Packed.Count, pile.MoneyCreated.Count));
         Assert.Equal(machine.Shirts[^1].GetComponent<Value>()!.value, again.Machine.Shirts[^1].GetComponent<Value>()!.value);
         Assert.Empty(next.Host.LogLines.Errors);
@@ -113,14 +117,14 @@ public sealed class ProgressOnDiskTests : IDisposable
     {
         var folder = NewFolder();
         using var game = new MainSceneGame(folder);
-        var floor = game.Scene.Floor1;
+        var floor = Line(game);
         game.Host.RunFor(4f); // the cutter has made a roll
         floor.Truck.ShowMoney(); // and the truck has paid a bill
         game.Host.RunFor(1f); // both saved by now
 
         floor.Cutter.MakeCloth();
         floor.Truck.ShowMoney();
-        game.Scene.Balance.AddMoney(-20, 0f);
+        game.Balance.AddMoney(-20, 0f);
         var store = game.World.Preferences;
         var cutterKey = Station.Key(floor.Cutter, floor.Cutter.ID);
         var now = (floor.Cutter.ClothReady.Count, floor.Pile.MoneyCreated.Count, 280);
@@ -145,12 +149,12 @@ public sealed class ProgressOnDiskTests : IDisposable
         var folder = NewFolder();
         using (var game = new MainSceneGame(folder))
         {
-            var floor = game.Scene.Floor1;
+            var floor = Line(game);
             game.Host.Step();
             for (var i = 0; i < 3; i++)
                 floor.Truck.ShowMoney();
-            game.WalkTo(FloorNames.MoneyPick);
-            game.StandUntil(() => floor.Pile.FlyingWorth > 0, 2f, "a bill on its way to the counter");
+            game.Player.WalkTo(FloorNames.MoneyPick);
+            game.Player.StandUntil(() => floor.Pile.FlyingWorth > 0, "a bill on its way to the counter", 2f);
             var lying = floor.Pile.MoneyCreated.Count;
             Assert.Equal(50 * (3 - lying), floor.Pile.FlyingWorth);
 
@@ -158,8 +162,8 @@ public sealed class ProgressOnDiskTests : IDisposable
             // which it would pay 0.2 s apart.
             var pack = game.World.Pool.Spawn(floor.Packer.PacksPos.Prefab!, null);
             (pack.GetComponent<Value>() ?? pack.AddComponent<Value>()).value = 150;
-            game.Scene.Carrier.PickShirtPack(pack.Transform);
-            floor.Truck.OnPackDrop(game.Scene.Player.GetComponent<Collider>()!);
+            game.Carrier.PickShirtPack(pack.Transform);
+            floor.Truck.OnPackDrop(game.Player.Transform.GetComponent<Collider>()!);
 
             game.World.Quit();
             var disk = OnDisk(folder);
@@ -169,10 +173,10 @@ public sealed class ProgressOnDiskTests : IDisposable
 
         using var next = new MainSceneGame(folder);
         next.Host.Step();
-        var pile = next.Scene.Floor1.Pile;
+        var pile = Line(next).Pile;
         Assert.Equal(OnDisk(folder)[pile.BillsKey].Int, pile.MoneyCreated.Count);
-        next.WalkTo(FloorNames.MoneyPick);
-        next.StandUntil(() => next.Scene.Balance.Money == 300 + 6 * 50, 10f, "every bill of the last run credited");
+        next.Player.WalkTo(FloorNames.MoneyPick);
+        next.Player.StandUntil(() => next.Balance.Money == 300 + 6 * 50, "every bill of the last run credited", 10f);
         Assert.Empty(pile.MoneyCreated);
         Assert.Empty(next.Host.LogLines.Errors);
     }
@@ -186,15 +190,16 @@ public sealed class ProgressOnDiskTests : IDisposable
             var store = old.World.Preferences;
             store.SetInt("FirstMoney", 1);
             store.SetInt("Money", 1234);
-            store.SetInt(Station.Key(old.Scene.Floor1.Cutter, old.Scene.Floor1.Cutter.ID), 4);
-            store.DeleteKey(old.Scene.Floor1.Pile.BillsKey);
+            var (cutter, _, _, _, pile) = Line(old);
+            store.SetInt(Station.Key(cutter, cutter.ID), 4);
+            store.DeleteKey(pile.BillsKey);
             store.Flush();
         }
         Assert.DoesNotContain(OnDisk(folder).Keys, k => k.EndsWith("_bills", StringComparison.Ordinal));
 
         using var game = new MainSceneGame(folder);
         game.Host.RunFor(1.5f);
-        Assert.Equal((1234, 4, 0), (game.Scene.Balance.Money, game.Scene.Floor1.Cutter.ClothReady.Count, game.Scene.Floor1.Pile.MoneyCreated.Count));
+        Assert.Equal((1234, 4, 0), (game.Balance.Money, Line(game).Cutter.ClothReady.Count, Line(game).Pile.MoneyCreated.Count));
         Assert.Empty(game.Host.LogLines.Errors);
         Assert.Empty(game.Host.LogLines.Texts(LogLevel.Warning));
     }
@@ -210,7 +215,7 @@ public sealed class ProgressOnDiskTests : IDisposable
         (string Cutter, string Machine, string Packer, string Pile) keys;
         using (var first = new MainSceneGame(folder))
         {
-            var floor = first.Scene.Floor1;
+            var floor = Line(first);
             keys = (Station.Key(floor.Cutter, floor.Cutter.ID), Station.Key(floor.Machine, floor.Machine.ID), floor.Packer.StationKey, floor.Pile.BillsKey);
             var store = first.World.Preferences;
             store.SetInt(keys.Cutter, 6);

@@ -1,4 +1,7 @@
-using Seamline.Game.Scenes;
+using Seamline.Game.Flow;
+using Seamline.Game.Line;
+using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Hud;
 using Xunit.Abstractions;
 
 namespace Seamline.Game.Tests.Scenes;
@@ -35,7 +38,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"road {road:F1} B/frame, idle {idle:F1} B/frame");
         Assert.True(road < 20, $"{road:F1} bytes allocated per frame on the road");
         Assert.True(idle < 1, $"{idle:F1} bytes allocated per frame standing still");
-        Assert.True(_game.Scene.Balance.Money > HudBuilder.StartingBalance, "the rounds earned nothing: the road was not played");
+        Assert.True(_game.Balance.Money > HudBuilder.StartingBalance, "the rounds earned nothing: the road was not played");
         Assert.Empty(_game.Host.LogLines.Errors);
     }
 
@@ -52,19 +55,20 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Zones))]
     public void Standing_in_a_zone_with_nothing_to_hand_over_allocates_nothing(string zone)
     {
-        var cutter = _game.Scene.Floor1.Cutter;
+        var cutter = _game.Scene.The<ClothCutter>();
+        var player = _game.Player;
         bool CutterFull() => cutter.ClothReady.Count == cutter.RollsPos.Total;
-        _game.StandUntil(CutterFull, 120f, "the cutter's stack full");
-        _game.WalkTo(zone);
+        player.StandUntil(CutterFull, "the cutter's stack full", 120f);
+        player.WalkTo(zone);
         if (zone == FloorNames.CutterPick)
-            _game.StandUntil(() => _game.Scene.Carrier.RawCloths.Count == PlayerBuilder.BaseCapacity && CutterFull(), 120f, "a full player at a full cutter");
+            player.StandUntil(() => _game.Carrier.RawCloths.Count == _game.Carrier.RollsPos!.Total && CutterFull(), "a full player at a full cutter", 120f);
         _game.Host.RunFor(4f); // the message line's first "Max" and the zone's warm-up
 
         var bytes = BytesPerFrame(() => _game.Host.RunFor(5f));
 
         Assert.Equal(0, bytes);
         if (zone == FloorNames.CutterPick)
-            Assert.Equal("Max", _game.Scene.Message.Text);
+            Assert.Equal("Max", _game.Scene.The<GameManager>().MessageText!.Text);
         Assert.Empty(_game.Host.LogLines.Errors);
     }
 
@@ -74,7 +78,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         {
             foreach (var (spot, seconds) in Round)
             {
-                _game.WalkTo(spot);
+                _game.Player.WalkTo(spot);
                 _game.Host.RunFor(seconds);
             }
         }

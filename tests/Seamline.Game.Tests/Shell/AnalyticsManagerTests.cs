@@ -83,4 +83,20 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Same(fresh, AnalyticsManager.Instance);
         Assert.NotSame(stale, AnalyticsManager.Instance);
     }
+
+    [Fact]
+    public void A_manager_made_after_the_publisher_became_ready_still_hides_the_loading_overlay()
+    {
+        var first = Manager();
+        _services.Publisher.SignalReady();
+        _host.Step();
+        Assert.True(_services.Publisher.IsReady);
+
+        // The scene is loaded again (the game started over): the notice will not come a second time.
+        _host.World.DestroyImmediate(first.GameObject);
+        var loading = new GameObject("Loading", _host.World.ActiveScene);
+        new GameObject("Analytics", _host.World.ActiveScene).AddComponent<AnalyticsManager>(m => m.LoadingImage = loading);
+        _host.Step();
+        Assert.False(loading.ActiveSelf);
+    }
 }

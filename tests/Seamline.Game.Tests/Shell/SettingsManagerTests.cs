@@ -79,6 +79,7 @@ public sealed class SettingsManagerTests : IDisposable
         settings.SaveSettings();
         var (saved, _) = Panel();
         Assert.Equal((false, false, 1f), (saved.Sounds, saved.Haptics, saved.QualitySettings));
+        Assert.Equal((false, false, 1f), (saved.SoundToggle!.IsOn, saved.HapticsToggle!.IsOn, saved.QualitySlider!.Value)); // the panel shows them
         Assert.Equal(1f, _host.World.Preferences.GetFloat("QualitySettings"));
         Assert.Equal(-80f, _mixer.VolumeDecibels);
         Assert.Equal((0.75f, false), (Quality.RenderScale, Quality.Shadows));
@@ -138,5 +139,30 @@ public sealed class SettingsManagerTests : IDisposable
         _host.Step();
         Assert.False(next.HapticsAllowed);
         Assert.Same(next, HapticsManager.Instance);
+    }
+
+    [Fact]
+    public void The_tap_series_counts_from_the_value_the_scene_set_after_the_panel_woke()
+    {
+        var (settings, _) = Panel(); // woke with the default count
+        settings.TapCount = 2;
+        settings.MaxDebuger();
+        Assert.False(settings.CheatPanel!.ActiveSelf);
+        settings.MaxDebuger();
+        Assert.True(settings.CheatPanel.ActiveSelf);
+        Assert.Equal(2, settings.TapCount); // ready for the next series
+    }
+
+    [Fact]
+    public void Saved_settings_apply_at_start_with_the_master_mixer_and_the_worlds_quality_when_the_scene_names_none()
+    {
+        _host.World.Preferences.SetInt("Sounds", 0);
+        _host.World.Preferences.SetFloat("QualitySettings", 0f);
+        new GameObject("Settings", _host.World.ActiveScene).AddComponent<SettingsManager>();
+        _host.Step();
+
+        Assert.Equal(-80f, _host.World.Audio.Master.VolumeDecibels);
+        Assert.Equal((0.5f, false), (Quality.RenderScale, Quality.Shadows));
+        Assert.Equal(["sound_disabled", "vibration_enabled"], Sent());
     }
 }

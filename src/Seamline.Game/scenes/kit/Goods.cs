@@ -1,0 +1,73 @@
+using System.Numerics;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Rendering;
+using Seamline.Game.Floor;
+
+namespace Seamline.Game.Scenes.Kit;
+
+/// The goods of the line as templates the stations spawn from the object pool: a roll of cloth
+/// (lying along x), a shirt (hanging, front to the south), a carton pack and a bill. Each is sized
+/// to read on a carrier's back, where stacks of them tower over the character.
+internal sealed class Goods
+{
+    /// Heights of one item in a carried stack (the layouts' anchor spacing).
+    public const float RollHeight = 0.36f;
+    public const float ShirtHeight = 0.1f;
+    public const float PackHeight = 0.38f;
+    public const float CupHeight = 0.55f;
+    public const float BillHeight = 0.05f;
+
+    public static readonly Model RollModel = new("roll",
+        new ModelPart(Primitive.Cylinder) { Rotation = new(0f, 0f, 90f), Scale = new(0.34f, 0.8f, 0.34f) },
+        new ModelPart(Primitive.Cylinder) { Rotation = new(0f, 0f, 90f), Scale = new(0.12f, 0.86f, 0.12f), MaterialIndex = 1 });
+
+    /// One material throughout, so a shirt takes the colour of the roll it was sewn from.
+    public static readonly Model ShirtModel = new("shirt",
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.05f, 0f), Scale = new(0.34f, 0.5f, 0.08f) },
+        new ModelPart(Primitive.Cube) { Offset = new(-0.22f, 0.1f, 0f), Rotation = new(0f, 0f, 35f), Scale = new(0.16f, 0.14f, 0.08f), Tint = new Color(0.85f, 0.85f, 0.85f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0.22f, 0.1f, 0f), Rotation = new(0f, 0f, -35f), Scale = new(0.16f, 0.14f, 0.08f), Tint = new Color(0.85f, 0.85f, 0.85f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 0.19f, 0f), Scale = new(0.16f, 0.05f, 0.09f), Tint = new Color(0.55f, 0.55f, 0.6f) });
+
+    public static readonly Model PackModel = new("pack",
+        new ModelPart(Primitive.Cube) { Scale = new(0.6f, 0.36f, 0.46f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 0.18f, 0f), Scale = new(0.62f, 0.02f, 0.1f), MaterialIndex = 1 },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 0f, 0.231f), Scale = new(0.22f, 0.16f, 0.01f), MaterialIndex = 2 });
+
+    public static readonly Model BillModel = new("bill",
+        new ModelPart(Primitive.Cube) { Scale = new(0.46f, 0.03f, 0.24f) },
+        new ModelPart(Primitive.Cube) { Scale = new(0.18f, 0.034f, 0.12f), MaterialIndex = 1 });
+
+    public Goods(World world, Palette palette)
+    {
+        Roll = Template(world, "Roll", RollModel, palette.Roll1Fabric, palette.Cardboard);
+        Pack = Template(world, "Pack", PackModel, palette.Cardboard, palette.Tape, palette.Roll1Fabric);
+        Bill = Template(world, "Bill", BillModel, palette.Bill, palette.BillPrint);
+        Roll.AddComponent<Value>();
+        Pack.AddComponent<Value>();
+    }
+
+    public GameObject Roll { get; }
+
+    public GameObject Pack { get; }
+
+    public GameObject Bill { get; }
+
+    /// The sewing machine's shirt template: it lives on the machine's rack, hidden, because the
+    /// machine spawns its shirts under the template's own parent at the template's height.
+    public static GameObject ShirtTemplate(GameObject rack, float height, Material plain)
+    {
+        var shirt = SceneKit.Model(rack, "Shirt", ShirtModel, new Vector3(0f, height, 0f), plain).GameObject;
+        shirt.AddComponent<Value>();
+        shirt.SetActive(false);
+        return shirt;
+    }
+
+    private static GameObject Template(World world, string name, Model model, params Material[] materials)
+    {
+        var template = new GameObject(world, name);
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Model = model;
+        renderer.SharedMaterials = materials;
+        return template;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Seamline.Engine.Rendering;
+
+namespace Seamline.Game.Scenes.Kit;
+
+/// The materials of one build of the main scene. Each station has its own body colour so the line
+/// reads at a glance: blue cutter, orange sewing machine, green packer, red truck.
+internal sealed class Palette
+{
+    public readonly Material Floor = new("Floor", Color.White)
+    {
+        Texture = new ProceduralTexture("floor tiles", TexturePattern.Checker, Color.FromHex(0xDAD7D0), Color.FromHex(0xCBC8C0), size: 64, count: 2),
+        TextureScale = new Vector2(12f, 13f),
+    };
+
+    public readonly Material Road = new("Road", Color.White)
+    {
+        Texture = new ProceduralTexture("asphalt", TexturePattern.Noise, Color.FromHex(0x3B3F45), Color.FromHex(0x4A4F57), size: 64, count: 8),
+        TextureScale = new Vector2(6f, 3f),
+    };
+
+    public readonly Material Yard = new("Yard", Color.FromHex(0x7FA35B));
+    public readonly Material Wall = new("Wall", Color.FromHex(0xB9C3CF));
+    public readonly Material Paint = new("Aisle paint", Color.FromHex(0xF2C230));
+    public readonly Material Hazard = new("Hazard", Color.White)
+    {
+        Texture = new ProceduralTexture("hazard stripes", TexturePattern.VerticalStripes, Color.FromHex(0xF2C230), Color.FromHex(0x25282C), size: 32, count: 4),
+        TextureScale = new Vector2(6f, 1f),
+    };
+
+    public readonly Material Steel = new("Steel", Color.FromHex(0x6B7582));
+    public readonly Material DarkSteel = new("Dark steel", Color.FromHex(0x353A42));
+    public readonly Material Rubber = new("Rubber", Color.FromHex(0x24272C));
+    public readonly Material Glass = new("Glass", Color.FromHex(0x9CC7E6));
+    public readonly Material Wood = new("Wood", Color.FromHex(0xB7894F));
+
+    public readonly Material CutterBody = new("Cutter", Color.FromHex(0x3A7BD5));
+    public readonly Material SewingBody = new("Sewing", Color.FromHex(0xF08A24));
+    public readonly Material PackerBody = new("Packer", Color.FromHex(0x3DAE6B));
+    public readonly Material TruckCab = new("Truck", Color.FromHex(0xD64545));
+    public readonly Material Trailer = new("Trailer", Color.FromHex(0xF1F1EE));
+
+    /// The first floor's fabric: red with a light weave, on the cutter's roll and on every roll,
+    /// and through the sewing machine onto every shirt made of it.
+    public readonly Material Roll1Fabric = new("Roll1", Color.White)
+    {
+        Texture = new ProceduralTexture("red weave", TexturePattern.HorizontalStripes, Color.FromHex(0xD94F5C), Color.FromHex(0xB83A47), size: 32, count: 8),
+    };
+
+    /// The conveyor belt: dark bands that scroll while something rides on it.
+    public readonly Material Belt = new("Belt", Color.White)
+    {
+        Texture = new ProceduralTexture("belt", TexturePattern.HorizontalStripes, Color.FromHex(0x5B636E), Color.FromHex(0x24282E), size: 32, count: 4),
+        TextureScale = new Vector2(1f, 3f),
+    };
+
+    public readonly Material Cardboard = new("Cardboard", Color.FromHex(0xC89B63));
+    public readonly Material Tape = new("Tape", Color.FromHex(0xE9D8B4));
+    public readonly Material Bill = new("Bill", Color.FromHex(0x4CAF50));
+    public readonly Material BillPrint = new("Bill print", Color.FromHex(0xA5D6A7));
+    public readonly Material Cup = new("Cup", Color.FromHex(0xFAFAFA));
+    public readonly Material Coffee = new("Coffee", Color.FromHex(0x6D4C41));
+
+    public readonly Material PlayerSkin = new("Skin 1", Color.FromHex(0x2BB3A3));
+    public readonly Material Visor = new("Visor", Color.FromHex(0x1C2630));
+    public readonly Material Tailor = new("Tailor", Color.FromHex(0x8E6CC8));
+
+    public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
+    public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
+    public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));
+    /// Grey, so the green bills on it stand out.
+    public readonly Material MoneySpot = new("Money spot", Color.FromHex(0xB0BEC5, 0.85f));
+}
