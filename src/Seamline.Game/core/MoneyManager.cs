@@ -16,7 +16,7 @@ namespace Seamline.Game.Core;
 /// focus, the game pauses or it quits.
 /// <para>The balance and the run's earnings stop at the ends of the 32-bit range instead of
 /// wrapping round to the other sign.</para>
-public sealed class MoneyManager : Behaviour
+public sealed class MoneyManager : SavingBehaviour
 {
     private const string MoneyKey = "Money";
     private const string FirstMoneyKey = "FirstMoney";
@@ -88,6 +88,7 @@ public sealed class MoneyManager : Behaviour
             MoneyStack?.SetActive(false);
         }
         Count(0, Money, 1f);
+        Restored(whileRunning: false);
     }
 
     protected override void Update()
@@ -168,24 +169,9 @@ public sealed class MoneyManager : Behaviour
         _savePending = false;
     }
 
-    /// A change of the last second is still waiting for its save when the application quits:
-    /// saved now, so that nothing bought or earned just before quitting is lost.
-    protected override void OnApplicationQuit() => SavePending();
-
-    /// The player may not come back to a window that lost focus or a game that paused.
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-            SavePending();
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-            SavePending();
-    }
-
-    private void SavePending()
+    /// A change still waiting for its save when the application quits, the window loses focus or
+    /// the game pauses is saved at once, so that nothing bought or earned just before is lost.
+    protected override void StoreProgress()
     {
         if (_savePending)
             SaveNow();

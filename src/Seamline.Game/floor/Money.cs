@@ -21,11 +21,8 @@ namespace Seamline.Game.Floor;
 /// runs (twice a second), when the window loses focus, when the game pauses and when it quits, and
 /// the bills lie there again at the next start (a save without the key starts with an empty pile).
 /// A quit credits the bills still flying to the counter before the balance is saved.</para>
-public sealed class Money : Behaviour
+public sealed class Money : SavingBehaviour
 {
-    /// Seconds of game time between two saves of the pile while it is in play.
-    public const float SaveInterval = 0.5f;
-
     /// The worth of one bill of this pile.
     public int money;
 
@@ -66,9 +63,6 @@ public sealed class Money : Behaviour
     [NonSerialized]
     private string? _billsKey;
 
-    // The bills of the last run lie on the pile again: until then a save would write over them.
-    private bool _restored;
-
     // The worth of the bills on their way to the counter, credited when each arrives or at a quit.
     private int _flyingWorth;
 
@@ -87,24 +81,11 @@ public sealed class Money : Behaviour
         var saved = World.Preferences.GetInt(BillsKey, 0);
         for (var i = 0; i < saved; i++)
             PutBack(SpawnBill());
-        _restored = true;
-        InvokeRepeating(SaveBills, SaveInterval, SaveInterval, nameof(SaveBills));
+        Restored(whileRunning: true);
     }
 
     /// Credits the bills still flying and saves the pile: nothing in flight is lost by quitting.
     protected override void OnApplicationQuit() => CompleteForQuit();
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-            SaveBills();
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-            SaveBills();
-    }
 
     /// Credits the worth of the bills still flying to the counter and saves the balance at once,
     /// then saves the bills lying on the pile. For the quit: the pile runs it, and so does its
@@ -118,15 +99,11 @@ public sealed class Money : Behaviour
         }
         _flyingWorth = 0;
         _flightsSettled = true;
-        SaveBills();
+        KeepProgress();
     }
 
-    /// Saves the number of bills lying on the pile, once the bills of the last run lie there again.
-    public void SaveBills()
-    {
-        if (_restored)
-            World.Preferences.SetInt(BillsKey, MoneyCreated.Count);
-    }
+    /// The number of bills lying on the pile.
+    protected override void StoreProgress() => World.Preferences.SetInt(BillsKey, MoneyCreated.Count);
 
     /// Puts one new bill onto the pile, starting at <paramref name="predefinedPos"/> when given.
     public void IncreaseMoney(Transform? predefinedPos)

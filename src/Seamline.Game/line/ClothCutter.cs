@@ -19,7 +19,7 @@ namespace Seamline.Game.Line;
 /// machines can still take in. It slows down with every roll; a coffee makes it fast again.
 /// The number of ready rolls is saved while the game runs (twice a second), when the window loses
 /// focus, when the game pauses and when it quits, and rebuilt at the next start.
-public class ClothCutter : Behaviour
+public class ClothCutter : SavingBehaviour
 {
     /// Station number; part of the save key.
     public int ID;
@@ -111,10 +111,6 @@ public class ClothCutter : Behaviour
     [NonSerialized]
     private StationKeys? _keys;
 
-    // The stock of the last run is back (the first update has run): until then a save would
-    // write over it with the empty stock of the start.
-    private bool _restored;
-
     protected override void Start()
     {
         _bladeRestZ = Cutter.LocalPosition.Z;
@@ -124,22 +120,7 @@ public class ClothCutter : Behaviour
         StartSequence(ClothCuttingAnimation());
         SetCounter();
         GameManager.Instance?.clothCutters.Add(this);
-        _restored = true;
-        Station.KeepSaved(this, KeepProgress);
-    }
-
-    protected override void OnApplicationQuit() => KeepProgress();
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-            KeepProgress();
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-            KeepProgress();
+        Restored(whileRunning: true);
     }
 
     /// Hands the newest ready roll to the carrier in the pick zone, if the carrier has room and
@@ -255,12 +236,7 @@ public class ClothCutter : Behaviour
 
     private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
 
-    /// Saves the stock once that of the last run is back.
-    private void KeepProgress()
-    {
-        if (_restored)
-            SaveProgress();
-    }
+    protected override void StoreProgress() => SaveProgress();
 
     /// One cut: the fabric scrolls for two thirds of the cycle, the strip grows out for the first
     /// third, the blade strokes down for the second, and the roll is made when the stroke ends.

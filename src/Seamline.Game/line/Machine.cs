@@ -22,7 +22,7 @@ namespace Seamline.Game.Line;
 /// coffee makes it fast again. The hanging shirts are saved while the game runs (twice a second),
 /// when the window loses focus, when the game pauses and when it quits, once the shirts saved by
 /// the last run have been hung again.
-public class Machine : Behaviour
+public class Machine : SavingBehaviour
 {
     /// What a machine is doing or needs, as the workers read it.
     public enum IdleStatus
@@ -154,10 +154,6 @@ public class Machine : Behaviour
     [NonSerialized]
     private StationKeys? _keys;
 
-    // The shirts of the last run hang again (or there were none): until then a save would write
-    // over them with the empty hangers of the start.
-    private bool _restored;
-
     // The roll being sewn: its shirts' worth and material, how many and how far apart, when it
     // started and how many hang so far. One delay hangs them all, so a roll allocates nothing.
     private int _sewWorth;
@@ -181,21 +177,6 @@ public class Machine : Behaviour
         SetClothsText();
         var (shirtsSaved, value, materialName) = LoadProgress();
         StartSequence(MakeShirtAtStart(shirtsSaved, value, materialName));
-        Station.KeepSaved(this, KeepProgress);
-    }
-
-    protected override void OnApplicationQuit() => KeepProgress();
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-            KeepProgress();
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-            KeepProgress();
     }
 
     /// The production loop: one step per <see cref="MakingTime"/> of game time. A step sleeps
@@ -360,7 +341,7 @@ public class Machine : Behaviour
         {
             TailorAnimator.SetBool(Sleep, true);
             _sound?.Stop();
-            _restored = true;
+            Restored(whileRunning: true);
         }
         else
         {
@@ -377,7 +358,7 @@ public class Machine : Behaviour
                 for (var i = 0; i < shirtsSaved; i++)
                     HangShirt(value, material);
                 EndRoll();
-                _restored = true;
+                Restored(whileRunning: true);
             });
         }
         yield return Wait.EndOfFrame;
@@ -395,12 +376,9 @@ public class Machine : Behaviour
 
     private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
 
-    /// Saves the shirts once those of the last run hang again.
-    private void KeepProgress()
-    {
-        if (_restored)
-            SaveProgress();
-    }
+    /// Saved once the shirts of the last run hang again (or there were none): until then a save
+    /// would write over them with the empty hangers of the start.
+    protected override void StoreProgress() => SaveProgress();
 
     private void StartRoll()
     {

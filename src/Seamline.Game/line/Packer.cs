@@ -22,7 +22,7 @@ namespace Seamline.Game.Line;
 /// The number of waiting packs and the worth of the last pack survive a restart: they are saved
 /// while the game runs (twice a second), when the window loses focus, when the game pauses and
 /// when it quits.
-public sealed class Packer : Behaviour
+public sealed class Packer : SavingBehaviour
 {
     /// Where a shirt ends its slide into the machine, in the packer's space (belongs to the model).
     private static readonly Vector3 SlideEnd = new(0.289f, -1f, -15f);
@@ -109,10 +109,6 @@ public sealed class Packer : Behaviour
     [NonSerialized]
     private Action? _pauseBelt;
 
-    // The stock of the last run is back (the first update has run): until then a save would
-    // write over it with the empty stock of the start.
-    private bool _restored;
-
     /// Accepted shirts not yet packed.
     public int ShirtCount => shirtCount;
 
@@ -123,13 +119,6 @@ public sealed class Packer : Behaviour
     public string StationKey => Keys.Stock;
 
     private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
-
-    /// Saves the stock once that of the last run is back.
-    private void KeepProgress()
-    {
-        if (_restored)
-            SaveProgress();
-    }
 
     protected override void Start()
     {
@@ -145,22 +134,7 @@ public sealed class Packer : Behaviour
         var (count, worth) = LoadProgress();
         for (var i = 0; i < count; i++)
             CreateProduct(worth);
-        _restored = true;
-        Station.KeepSaved(this, KeepProgress);
-    }
-
-    protected override void OnApplicationQuit() => KeepProgress();
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused)
-            KeepProgress();
-    }
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-            KeepProgress();
+        Restored(whileRunning: true);
     }
 
     /// Takes one shirt from the carrier standing in the drop zone.
@@ -397,7 +371,7 @@ public sealed class Packer : Behaviour
         return (store.GetInt(keys.Stock, 0), store.GetInt(keys.Value, 0));
     }
 
-    private void SaveProgress()
+    protected override void StoreProgress()
     {
         var store = World.Preferences;
         var keys = Keys;

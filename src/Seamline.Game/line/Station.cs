@@ -17,19 +17,6 @@ internal static class Station
     /// Seconds of game time a delivered coffee keeps its station's timer running.
     public const float CoffeeSeconds = 600f;
 
-    /// Seconds of game time between two saves of a station's waiting stock while it is in play.
-    /// A save writes only the values that changed, and the store writes its file at most every
-    /// quarter second, so a change reaches the disk within about a second.
-    public const float SaveInterval = 0.5f;
-
-    /// The name of the timed call that keeps a station's stock saved.
-    public const string SaveCall = "KeepProgress";
-
-    /// Saves a station's waiting stock every <see cref="SaveInterval"/> from now on, so that a
-    /// crash or a power cut loses no more than the last second of it.
-    public static void KeepSaved(Behaviour station, Action save) =>
-        station.InvokeRepeating(save, SaveInterval, SaveInterval, SaveCall);
-
     /// The key a station stores its waiting stock under: its object's name and its number.
     public static string Key(Behaviour station, int id) => station.Name + id.ToString(CultureInfo.InvariantCulture);
 
