@@ -66,6 +66,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
 
         var bytes = BytesPerFrame(() => _game.Host.RunFor(5f));
 
+        output.WriteLine($"{zone}: {bytes:F1} B/frame");
         Assert.Equal(0, bytes);
         if (zone == FloorNames.CutterPick)
             Assert.Equal("Max", _game.Scene.The<GameManager>().MessageText!.Text);
