@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
 using Seamline.Game.Core;
@@ -77,7 +78,21 @@ public sealed partial class GameManager : Behaviour
         // Once unlocked, the VIP client comes by ten minutes into every run.
         if (SaveSystem.KeyExists("VIP Client Unlocked"))
             this.Wait(600f, ShowVipClient);
+        World.Preferences.WriteProblemChanged += OnSaveProblem;
     }
+
+    protected override void OnDestroy() => World.Preferences.WriteProblemChanged -= OnSaveProblem;
+
+    /// The player hears when progress stops reaching the disk (the store keeps trying; the log
+    /// says why), so nobody plays on believing the game is saved.
+    private void OnSaveProblem(string? problem)
+    {
+        if (problem is not null)
+            ShowMessage(SaveFailedMessage);
+    }
+
+    /// Shown on the message line when the game cannot save.
+    public const string SaveFailedMessage = "Progress is not being saved";
 
     /// Shows <paramref name="text"/> on the message line unless a message is already showing.
     /// The message is dropped, not queued: the line takes the next one only once the last has
