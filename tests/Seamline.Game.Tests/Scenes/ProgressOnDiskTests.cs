@@ -226,10 +226,10 @@ public sealed class ProgressOnDiskTests : IDisposable
             store.Flush();
         }
 
-        using (var short_ = new MainSceneGame(folder))
+        using (var brief = new MainSceneGame(folder))
         {
-            short_.Host.Step(frames);
-            short_.World.Quit();
+            brief.Host.Step(frames);
+            brief.World.Quit();
         }
 
         var disk = OnDisk(folder);
