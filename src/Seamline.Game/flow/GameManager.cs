@@ -62,6 +62,10 @@ public sealed partial class GameManager : Behaviour
     private int timer;
     private bool timecheck;
     private bool showtext;
+
+    // Made on first use, so that a copy of this object makes its own.
+    [NonSerialized]
+    private Action? _messageHidden;
     private AI? aiToHire;
 #pragma warning restore CS0169, CS0649
 
@@ -102,7 +106,7 @@ public sealed partial class GameManager : Behaviour
         var label = MessageText.Transform;
         label.LocalScale = Vector3.Zero;
         label.TweenLocalScale(1f, 0.25f).SetEase(Ease.OutBack);
-        label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(() => showtext = false);
+        label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(_messageHidden ??= () => showtext = false);
     }
 
     /// No effect, like <see cref="BuySuitcase"/>: a ride is bought through
