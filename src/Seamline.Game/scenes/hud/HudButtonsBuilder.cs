@@ -26,7 +26,7 @@ internal static class HudButtonsBuilder
         star.RaycastTarget = false;
         var word = SceneKit.UiElement(shop.GameObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(110f, 36f)).AddComponent<TextLabel>();
         word.Text = "Shop";
-        word.FontSize = 30f;
+        word.FontSize = 34f;
         word.Color = Glyph;
         word.ShrinkToFit = true;
         shop.Clicked += () => shopPanel.SetActive(true);

@@ -52,7 +52,7 @@ internal static class SettingsPanelBuilder
             settings.SaveSettings();
         };
 
-        var version = ScreenText.Line(box, HudNames.Version, "Version " + GameVersion(), y: -385f, size: 36f, HudLayout.Muted, width: 500f);
+        var version = ScreenText.Line(box, HudNames.Version, "Version " + GameVersion(), y: -385f, size: 40f, HudLayout.Muted, width: 500f);
         version.RaycastTarget = true; // the label itself takes the taps
         version.GameObject.AddComponent<Button>().Clicked += settings.MaxDebuger;
 
@@ -140,7 +140,7 @@ internal static class SettingsPanelBuilder
             var name = SceneKit.UiElement(go, QualityNames[level], new Vector2(at, 0f), new Vector2(0f, -30f), new Vector2(200f, 50f)).AddComponent<TextLabel>();
             name.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
             name.Text = QualityNames[level];
-            name.FontSize = 38f;
+            name.FontSize = 42f;
             name.Color = HudLayout.Muted;
         }
 
