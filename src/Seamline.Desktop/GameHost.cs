@@ -83,6 +83,8 @@ internal static class GameHost
     {
         if (options.Screenshot is not null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless.");
+        if (options.PrintUi)
+            world.Log.Warning("--print-ui needs a window; ignored with --headless.");
         buildScene(world);
         // A run of a set number of frames goes as fast as it can; one that goes on until it is
         // stopped keeps the window's pace instead of spinning a core.
