@@ -8,8 +8,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute(bool needsXdotool = false) => Skip = WhySkip(needsXdotool);
 
-    /// Why a window test cannot run here, or none.
-    public static string? WhySkip(bool needsXdotool)
+    /// Why a window test cannot run on this machine, or none when it can (or must).
+    internal static string? WhySkip(bool needsXdotool)
     {
         if (Environment.GetEnvironmentVariable("SEAMLINE_REQUIRE_DISPLAY_TESTS") == "1")
             return null;

@@ -29,6 +29,7 @@ public static class MainScene
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
         ("camera", build => CameraBuilder.Build(build)),
         (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
+        ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];
 
