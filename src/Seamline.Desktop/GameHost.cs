@@ -104,14 +104,15 @@ internal static class GameHost
     private static int RunWindow(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop, out string? drawn)
     {
         drawn = null;
+        // While the window opens (a tenth of a second on a software renderer), other threads
+        // compile the game's code, rasterise the fonts and build the scene; this thread does not
+        // touch the world until it is built.
+        _ = JitWarmUp.Start(typeof(Game.Scenes.MainScene).Assembly, typeof(World).Assembly, typeof(GameHost).Assembly);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudio.Open(world.Log);
         var input = new RaylibInput();
         world.Services.Set<IInputSource>(input);
         world.Services.Set<IAudioBackend>(audio);
-        // The fonts are rasterised and the scene is built on other threads while the window
-        // opens (a tenth of a second on a software renderer); this thread does not touch the
-        // world until it is built.
         var faces = Task.Run(TextPainter.Prepare);
         var built = Task.Run(() =>
         {
