@@ -74,13 +74,15 @@ internal sealed class StillCasters
             if (track.Layer == _layer)
             {
                 track.Layer = -1;
+                track.Left = Math.Min(track.Left + 1, 4);
                 _changed = true;
             }
             return false;
         }
-        if (track.StillFor < StillFrames)
+        var needed = StillFrames << track.Left;
+        if (track.StillFor < needed)
             track.StillFor++;
-        if (track.StillFor < StillFrames)
+        if (track.StillFor < needed)
             return false;
         if (track.Layer == _layer)
             _seenInLayer++;
@@ -113,5 +115,8 @@ internal sealed class StillCasters
         public Primitive Primitive;
         public int StillFor;
         public int Layer;
+
+        // How often it has left the layer (at most 4).
+        public int Left;
     }
 }

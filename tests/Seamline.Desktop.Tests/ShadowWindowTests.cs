@@ -29,7 +29,7 @@ public sealed class ShadowWindowTests(VirtualScreen screen) : IDisposable
     [InlineData(ShadowCheckScene.ShowFrame + 20, Station.AtA)]
     [InlineData(300, Station.AtA)]
     [InlineData(ShadowCheckScene.MoveFrame + 20, Station.AtB)]
-    [InlineData(500, Station.AtB)]
+    [InlineData(700, Station.AtB)]
     public void A_shadow_appears_with_a_station_shown_later_follows_it_when_it_moves_and_goes_with_the_walker(int frames, Station station)
     {
         var shot = Path.Combine(_data, $"shadows-{frames}.png");

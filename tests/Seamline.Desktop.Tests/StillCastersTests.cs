@@ -57,7 +57,7 @@ public sealed class StillCastersTests : IDisposable
     [InlineData(Change.OtherParts)]
     [InlineData(Change.OtherModel)]
     [InlineData(Change.OtherShape)]
-    public void A_still_caster_that_changes_leaves_the_layer_at_once_and_comes_back_only_after_standing_still(Change change)
+    public void A_still_caster_that_changes_leaves_the_layer_at_once_and_comes_back_only_after_standing_still_twice_as_long(Change change)
     {
         Settle(_wall, _station);
 
@@ -78,9 +78,9 @@ public sealed class StillCastersTests : IDisposable
 
         if (change == Change.Hidden)
             return;
-        // Drawn with the moving casters until it has stood still again (the frame of the change
-        // is its first frame standing), then back in the layer.
-        for (var i = 2; i < StillCasters.StillFrames; i++)
+        // Drawn with the moving casters until it has stood still again, twice as long as the
+        // first time (the frame of the change is its first frame standing), then back in the layer.
+        for (var i = 2; i < 2 * StillCasters.StillFrames; i++)
         {
             _still.BeginFrame();
             Assert.True(_still.IsStill(_wall, Here, 1UL));

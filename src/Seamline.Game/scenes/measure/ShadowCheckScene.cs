@@ -14,7 +14,7 @@ public static class ShadowCheckScene
 {
     public const int ShowFrame = 150;
     public const int MoveFrame = 400;
-    public const float WalkPerFrame = 0.015f;
+    public const float WalkPerFrame = 0.012f;
 
     /// Where the walker starts (its centre on the floor).
     public static readonly Vector3 WalkerStart = new(-5f, 0f, 0f);
