@@ -3,27 +3,39 @@ using Seamline.Engine.Input;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
+using Seamline.Engine.Storage;
 using Seamline.Game.Core;
 using Seamline.Game.Floor;
+using Seamline.Game.Progression;
 using Seamline.Game.Scenes;
 using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Kit;
 using Seamline.Game.Tests.Scenarios;
 
 namespace Seamline.Game.Tests.Scenes;
 
 /// The real main scene on the headless host, with the recording services and a scripted stick
-/// that walks the player around.
+/// that walks the player around. A new game unless told which zones a save has bought already
+/// (by their keys, as <see cref="StarterLine"/>), or given a data folder with a save in it.
 internal sealed class MainSceneGame : IDisposable
 {
-    public MainSceneGame(string? dataFolder = null)
+    /// The zone keys of the first floor's first line: the cutter, sewing machine, packer and truck.
+    public static readonly string[] StarterLine = [.. FloorLayouts.FirstLine.Select(name => FloorNames.Floor1 + name)];
+
+    public MainSceneGame(string? dataFolder = null, params string[] bought)
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
         Services = RecordingServices.Register(World);
         Input = ScriptedInput.Install(World);
+        foreach (var key in bought)
+            World.Preferences.SetInt(key, 1);
         Scene = MainScene.Build(World);
         Player = new WalkingPlayer(Host, Input, Scene.The<PlayerController>());
     }
+
+    /// A new game whose first floor's first line is bought.
+    public static MainSceneGame WithStarterLine(string? dataFolder = null) => new(dataFolder, StarterLine);
 
     public HeadlessHost Host { get; }
 
@@ -42,8 +54,19 @@ internal sealed class MainSceneGame : IDisposable
 
     public MoneyManager Balance => Scene.The<MoneyManager>();
 
+    public UpgradeManager Upgrades => Scene.The<UpgradeManager>();
+
     public GameObject Find(string name) =>
         World.ActiveScene.Find(name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
+
+    /// The <typeparamref name="T"/> of the object named <paramref name="name"/> on
+    /// <paramref name="floor"/> (a station, a truck), shown or not.
+    public T Station<T>(string name, string floor = FloorNames.Floor1) where T : Component =>
+        Scene.The<GameObject>(floor).Transform.Find(name)?.GameObject.GetComponent<T>()
+        ?? throw new InvalidOperationException($"{floor} has no {name} with a {typeof(T).Name}.");
+
+    /// The zone of <paramref name="floor"/> that buys <paramref name="bought"/>.
+    public BuyMachine Zone(string bought, string floor = FloorNames.Floor1) => Scene.The<BuyMachine>(floor + bought);
 
     public void Dispose() => Host.Dispose();
 }

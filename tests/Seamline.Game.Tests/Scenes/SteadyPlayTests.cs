@@ -20,7 +20,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         (FloorNames.MoneyPick, 2f),
     ];
 
-    private readonly MainSceneGame _game = new();
+    private readonly MainSceneGame _game = MainSceneGame.WithStarterLine();
 
     public void Dispose() => _game.Dispose();
 
@@ -30,6 +30,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         PlayRounds(2); // warms the pools, the labels' texts and the code paths
 
         var road = BytesPerFrame(() => PlayRounds(2));
+        _game.Host.RunFor(2f); // the round's last bills land, and the balance passes what milestones it passes
         var idle = BytesPerFrame(() => _game.Host.RunFor(10f));
 
         output.WriteLine($"road {road:F1} B/frame, idle {idle:F1} B/frame");

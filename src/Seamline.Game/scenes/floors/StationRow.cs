@@ -7,7 +7,8 @@ namespace Seamline.Game.Scenes.Floors;
 /// station number (its save key: unique per kind over the whole factory, so two floors' stations
 /// of the same name never share saved stock), where it stands on the floor (x and z from the
 /// floor's centre), what it adds to the worth of its goods, the kinds of cloth it works, the price
-/// of the zone that buys it, and the size of its stores.
+/// of the zone that buys it (which stands where the station will), what that zone waits for, and
+/// the size of its stores.
 public sealed record StationRow(StationKind Kind, int Number, int Id, Vector2 At, int Price)
 {
     /// Worth the station adds to each item it makes (cutters and sewing machines).
@@ -24,6 +25,10 @@ public sealed record StationRow(StationKind Kind, int Number, int Id, Vector2 At
 
     /// A sewing machine's hangers.
     public int Hangers { get; init; }
+
+    /// The objects (stations, the truck, rooms) whose zones must be bought before the zone of this
+    /// station is on offer; none: on offer as soon as the floor opens.
+    public string[] After { get; init; } = [];
 
     /// The station's object name, which the purchase zones and the save keys use.
     public string Name => FloorNames.Station(Kind, Number);

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Seamline.Engine.Audio;
+using Seamline.Engine.Events;
+using Seamline.Engine.Movement;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Rendering;
+using Seamline.Engine.Ui;
+using Seamline.Game.Core;
+using Seamline.Game.Floor;
+using Seamline.Game.Line;
+using Seamline.Game.Progression;
+using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Scenes.Rooms;
+
+namespace Seamline.Game.Scenes.Hud;
+
+/// The upgrade manager and its panel. The panel slides up from below the screen while the player
+/// stands on the upgrade room's spot and slides away when the player leaves it: a title, a close
+/// button, the Player and Worker tabs, and on them the five tracks, each a row with its name, what a
+/// level gives, five level pips and the buy button with the next price (the Max marker in its place
+/// at the last level), and the free hire. The too-little-money popup shows above the panel; the
+/// money counter is lifted over the panel while it shows. The hoverboard and suitcase offers are
+/// side panels of their own, hidden, for the spots that open them.
+/// <para>Bindings: the player capacity track to the player's roll, shirt and pack layouts; the
+/// player speed track to the speed value the player's controller walks by; the worker tracks to an
+/// event and a value of their own, which the workers take from the manager; the truck track to
+/// every floor's truck. Built after the floors, whose trucks it needs, and after the upgrade room,
+/// whose spots it binds.</para>
+internal static class UpgradePanelBuilder
+{
+    public static readonly Vector2 PanelSize = new(1000f, 1040f);
+
+    /// The workers' walking speed value before a worker speed level is bought, as the player's.
+    public const float WorkerStartSpeed = PlayerBuilder.StartSpeed;
+
+    private static readonly Color PanelColor = Color.FromHex(0x1F2833, 0.97f);
+    private static readonly Color CardColor = Color.FromHex(0x2E3A48);
+    private static readonly Color TabColor = Color.FromHex(0x3A7BD5);
+    private static readonly Color BuyColor = Color.FromHex(0x3DAE6B);
+    private static readonly Color Gold = Color.FromHex(0xF5C542);
+    private static readonly Color Muted = Color.FromHex(0xB9C3CF);
+
+    /// A tab's button: filled when its tab is selected, an outline when not.
+    private static readonly Sprite TabOn = new("tab on", SpriteShape.RoundedRect, 64, 64, border: 16);
+    private static readonly Sprite TabOff = new("tab off", 64, 64, static (p, s) => InRounded(p, s, 0f) && !InRounded(p, s, 6f), border: 16);
+
+    public static UpgradeManager Build(SceneBuild build)
+    {
+        var world = build.World;
+        var canvas = build.The<MoneyManager>().Transform.Parent!.GameObject;
+        var carrier = build.The<PickDrop>(CharacterNames.Player);
+        var speed = build.The<PlayerController>().SpeedVar!;
+        var trucks = build.All<Truck>();
+
+        var root = build.Root(UpgradeNames.Manager);
+        root.AddComponent<AudioSource>();
+        var manager = build.Add(root.AddComponent<UpgradeManager>());
+        manager.CapacityUpgradeEvent = new IntEvent("CapacityUpgrade");
+        foreach (var layout in new[] { carrier.RollsPos!, carrier.ShirtsPos!, carrier.PacksPos! })
+            manager.CapacityUpgradeEvent.AddListener(layout.Upgrade);
+        manager.SpeedUpgradeVar = speed;
+        manager.WorkerCapUpgrade = new IntEvent("WorkerCapUpgrade");
+        manager.WorkerSpeedVar = new SharedFloat("WorkerSpeedVar", WorkerStartSpeed);
+        manager.trucks = [.. trucks];
+        manager.TruckBoxes = [.. trucks.Select(t => t.PacksPos)];
+        manager.UpdgradeClip = Sounds.Upgrade;
+        manager.MachineBuy = Sounds.MachineBuy;
+
+        BuildPanel(world, canvas, manager);
+        manager.HoverBoardPanel = SidePanel(world, canvas, UpgradeNames.HoverBoardPanel, "Hoverboard");
+        manager.SuitCasePanel = SidePanel(world, canvas, UpgradeNames.SuitCasePanel, "Suitcase");
+        manager.noMoneyPopup = NoMoneyPopup(world, canvas);
+        BindRoom(build, manager);
+        return manager;
+    }
+
+    /// The upgrade room's spots: standing on the one shows the panel, leaving it hides it; the
+    /// stand-here spot fills its bar.
+    private static void BindRoom(SceneBuild build, UpgradeManager manager)
+    {
+        var spot = build.The<Floor.OnTrigger>(RoomNames.UpgradeSpot);
+        spot.onTriggerEnter.AddPersistent(_ =>
+        {
+            manager.UpgradeParent!.SetActive(true);
+            manager.ShowUpgradePanel();
+        });
+        spot.onTriggerExit.AddPersistent(_ => manager.HideUpgradePanel());
+        var stand = build.The<Floor.OnTrigger>(RoomNames.StandHere);
+        var bar = build.The<Image>(RoomNames.StandHereBar).GameObject;
+        stand.onTriggerEnter.AddPersistent(_ => manager.CheckPlayer(bar));
+        stand.onTriggerExit.AddPersistent(_ => manager.PlayerMoved());
+    }
+
+    private static void BuildPanel(World world, GameObject canvas, UpgradeManager manager)
+    {
+        var parent = new GameObject(UpgradeNames.Parent, canvas);
+        parent.AddComponent<UiRect>().Stretch();
+        parent.SetActive(false);
+        parent.AddComponent<UpgradePopup>().moneyObject = canvas.Transform.Find(HudNames.Money)!.GameObject.GetComponent<UiRect>();
+        manager.UpgradeParent = parent;
+
+        var panel = SceneKit.UiElement(parent, UpgradeNames.Panel, new Vector2(0.5f, 0.5f), new Vector2(0f, UpgradeManager.PanelHiddenY), PanelSize);
+        Fill(world, panel, PanelColor);
+        manager.UpgradePanel = panel;
+        Text(panel, "Title", "UPGRADES", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), 62f, Color.White);
+        var close = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
+        Fill(world, close, CardColor, "circle");
+        var cross = SceneKit.UiElement(close, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        cross.Sprite = world.Sprites.Get("cross");
+        cross.RaycastTarget = false;
+        close.AddComponent<Button>().Clicked += manager.HideUpgradePanel;
+
+        manager.PlayerBtn = Tab(panel, "PlayerBtn", "PLAYER", -235f, TabOn);
+        manager.WorkerBtn = Tab(panel, "WorkerBtn", "WORKERS", 235f, TabOff);
+        (manager.playerSp, manager.playerSpUnselect, manager.WorkerSp, manager.WorkerSpUnselect) = (TabOn, TabOff, TabOn, TabOff);
+        manager.PlayerBtn.Clicked += () => manager.UpgradeTab(UpgradeNames.PlayerTab);
+        manager.WorkerBtn.Clicked += () => manager.UpgradeTab(UpgradeNames.WorkerTab);
+
+        var player = Page(panel, UpgradeNames.PlayerTab);
+        var capacity = Track(world, player, 0, "Capacity", "Carry 5 more of each good");
+        (manager.CapacityFill, manager.CapacityCostText, manager.PlayerCapBtn, manager.PlayerCapMax) = capacity;
+        capacity.Button.GetComponent<Button>()!.Clicked += manager.UpgradeCapacity;
+        var speed = Track(world, player, 1, "Speed", "Walk faster");
+        (manager.SpeedFill, manager.SpeedCostText, manager.PlayerSpeedBtn, manager.PlayerSpeedMax) = speed;
+        speed.Button.GetComponent<Button>()!.Clicked += manager.UpgradeSpeed;
+        manager.PlayerTab = player;
+
+        var workers = Page(panel, UpgradeNames.WorkerTab);
+        var workerCapacity = Track(world, workers, 0, "Worker capacity", "Workers carry 5 more");
+        (manager.WorkerCapFill, manager.WorkerCapCost, manager.WorkerCapBtn, manager.WorkerCapMax) = workerCapacity;
+        workerCapacity.Button.GetComponent<Button>()!.Clicked += manager.UpgradeWorkerCapacity;
+        var workerSpeed = Track(world, workers, 1, "Worker speed", "Workers walk faster");
+        (manager.WorkerSpeedFill, manager.WorkerSpeedCost, manager.WorkerSpeedBtn, manager.WorkerSpeedMax) = workerSpeed;
+        workerSpeed.Button.GetComponent<Button>()!.Clicked += manager.UpgradeWorkerSpeed;
+        var truck = Track(world, workers, 2, "Truck capacity", "Trucks load 5 more packs");
+        (manager.TruckFill, manager.TruckCapCost, manager.TruckCapBtn, manager.TruckCapMax) = truck;
+        truck.Button.GetComponent<Button>()!.Clicked += manager.UpgradeTruckCap;
+        Hire(world, workers, 3, manager);
+        workers.SetActive(false);
+        manager.WorkerTab = workers;
+    }
+
+    /// A tab button at <paramref name="x"/> under the title.
+    private static Button Tab(GameObject panel, string name, string caption, float x, Sprite sprite)
+    {
+        var tab = SceneKit.UiElement(panel, name, new Vector2(0.5f, 1f), new Vector2(x, -150f), new Vector2(440f, 100f));
+        var image = tab.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = TabColor;
+        Text(tab, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 90f), 44f, Color.White);
+        return tab.AddComponent<Button>();
+    }
+
+    /// A tab's page under the tabs; its rows go down from its top.
+    private static GameObject Page(GameObject panel, string name) =>
+        SceneKit.UiElement(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(940f, 740f));
+
+    private static GameObject Row(World world, GameObject page, int index, string caption, string detail)
+    {
+        var row = SceneKit.UiElement(page, caption, new Vector2(0.5f, 1f), new Vector2(0f, -185f * index), new Vector2(940f, 170f));
+        Fill(world, row, CardColor);
+        Text(row, "Caption", caption, new Vector2(0f, 1f), new Vector2(30f, -16f), new Vector2(560f, 64f), 44f, Color.White, TextAlign.Left);
+        Text(row, "Detail", detail, new Vector2(0f, 1f), new Vector2(30f, -78f), new Vector2(560f, 40f), 30f, Muted, TextAlign.Left);
+        return row;
+    }
+
+    /// A track's row: its five pips (the lit ones shown), its buy button with the next price on it,
+    /// and the Max marker in the button's place, hidden.
+    private static (GameObject[] Pips, TextLabel Cost, GameObject Button, GameObject Max) Track(World world, GameObject page, int index, string caption, string detail)
+    {
+        var row = Row(world, page, index, caption, detail);
+        var pips = new GameObject[5];
+        for (var k = 0; k < pips.Length; k++)
+        {
+            var slot = SceneKit.UiElement(row, "Pip" + k, new Vector2(0f, 0f), new Vector2(30f + 84f * k, 22f), new Vector2(72f, 26f));
+            Fill(world, slot, Color.FromHex(0x141A21));
+            pips[k] = new GameObject("Lit", slot);
+            pips[k].AddComponent<UiRect>().Stretch();
+            Fill(world, pips[k], BuyColor);
+            pips[k].SetActive(false);
+        }
+
+        var button = SceneKit.UiElement(row, "Buy", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
+        Fill(world, button, BuyColor);
+        button.AddComponent<Button>();
+        var coin = SceneKit.UiElement(button, "Coin", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
+        coin.Sprite = world.Sprites.Get("circle");
+        coin.Color = Gold;
+        coin.RaycastTarget = false;
+        var cost = Text(button, "Cost", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 90f), 50f, Color.White, TextAlign.Right);
+
+        var max = SceneKit.UiElement(row, "Max", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
+        Fill(world, max, Gold);
+        Text(max, "Caption", "MAX", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 90f), 50f, Color.FromHex(0x1F2833));
+        max.SetActive(false);
+        return (pips, cost, button, max);
+    }
+
+    /// The free hire: the next worker joins at a press.
+    private static void Hire(World world, GameObject page, int index, UpgradeManager manager)
+    {
+        var row = Row(world, page, index, "Hire a worker", "The next worker joins for free");
+        var button = SceneKit.UiElement(row, "Hire", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
+        Fill(world, button, TabColor);
+        Text(button, "Caption", "FREE", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 90f), 50f, Color.White);
+        button.AddComponent<Button>().Clicked += manager.BuyWorker;
+    }
+
+    /// An offer panel that a spot on the floor opens, hidden: its heading and its close button.
+    private static GameObject SidePanel(World world, GameObject canvas, string name, string heading)
+    {
+        var panel = SceneKit.UiElement(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 560f));
+        Fill(world, panel, PanelColor);
+        Text(panel, "Heading", heading, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), 62f, Color.White);
+        var close = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
+        Fill(world, close, CardColor, "circle");
+        var cross = SceneKit.UiElement(close, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        cross.Sprite = world.Sprites.Get("cross");
+        cross.RaycastTarget = false;
+        close.AddComponent<Button>().Clicked += () => panel.SetActive(false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// The popup that says the balance is too low for a level: faded in and out by its group, and
+    /// never in the pointer's way.
+    private static CanvasGroup NoMoneyPopup(World world, GameObject canvas)
+    {
+        var popup = SceneKit.UiElement(canvas, UpgradeNames.NoMoneyPopup, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(760f, 130f));
+        var group = popup.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        Fill(world, popup, Color.FromHex(0xD64545)).RaycastTarget = false;
+        Text(popup, "Text", "Not enough money", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 110f), 56f, Color.White);
+        return group;
+    }
+
+    private static Image Fill(World world, GameObject element, Color color, string sprite = "rounded")
+    {
+        var image = element.AddComponent<Image>();
+        image.Sprite = world.Sprites.Get(sprite);
+        image.Color = color;
+        return image;
+    }
+
+    private static TextLabel Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color color, TextAlign align = TextAlign.Center)
+    {
+        var label = SceneKit.UiElement(parent, name, anchor, offset, size).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = align;
+        return label;
+    }
+
+    /// Inside a rounded rectangle of <paramref name="size"/> pixels shrunk by <paramref name="inset"/>
+    /// at every edge, its corners a quarter of its shorter side round.
+    private static bool InRounded(Vector2 p, Vector2 size, float inset)
+    {
+        var half = size / 2f - new Vector2(inset);
+        var radius = MathF.Max(0f, MathF.Min(size.X, size.Y) * 0.25f - inset);
+        var q = Vector2.Abs(p - size / 2f) - (half - new Vector2(radius));
+        if (q.X > radius || q.Y > radius)
+            return false;
+        return q.X <= 0f || q.Y <= 0f || q.LengthSquared() <= radius * radius;
+    }
+}
