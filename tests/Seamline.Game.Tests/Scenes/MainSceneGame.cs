@@ -1,9 +1,11 @@
+using Seamline.Engine.Audio;
 using Seamline.Engine.Hosting;
 using Seamline.Engine.Input;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
 using Seamline.Engine.Storage;
+using Seamline.Engine.Ui;
 using Seamline.Game.Core;
 using Seamline.Game.Floor;
 using Seamline.Game.Progression;
@@ -27,6 +29,7 @@ internal sealed class MainSceneGame : IDisposable
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
         Services = RecordingServices.Register(World);
+        World.Services.Set<IAudioBackend>(Audio);
         Input = ScriptedInput.Install(World);
         foreach (var key in bought)
             World.Preferences.SetInt(key, 1);
@@ -42,6 +45,11 @@ internal sealed class MainSceneGame : IDisposable
     public World World => Host.World;
 
     public RecordingServices Services { get; }
+
+    public RecordingAudioBackend Audio { get; } = new();
+
+    /// Names of the one-shot clips played so far, in order.
+    public List<string> Sounds => [.. Audio.Calls.Where(c => c.Kind == nameof(IAudioBackend.PlayOneShot)).Select(c => c.Clip!.Name)];
 
     public ScriptedInput Input { get; }
 
@@ -67,6 +75,18 @@ internal sealed class MainSceneGame : IDisposable
 
     /// The zone of <paramref name="floor"/> that buys <paramref name="bought"/>.
     public BuyMachine Zone(string bought, string floor = FloorNames.Floor1) => Scene.The<BuyMachine>(floor + bought);
+
+    /// Taps <paramref name="button"/> where it is drawn on the screen, as a player would: down in
+    /// one frame, up in the next. Whatever lies over the button takes the tap instead.
+    public void Tap(Button button)
+    {
+        Host.Step(); // laid out where it shows now
+        var at = button.GetComponent<UiRect>()!.Rect.Center;
+        Input.PointerDown(at);
+        Host.Step();
+        Input.PointerUp(at);
+        Host.Step();
+    }
 
     public void Dispose() => Host.Dispose();
 }
