@@ -24,6 +24,6 @@ public sealed class StartupTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Matches(@"report: 90 frames, median [\d.]+ ms", output);
-        Assert.Contains("position Player 0.000 0.000 -5.100", output);
+        Assert.Contains("position Player 0.000 0.000 -5.250", output);
     }
 }

@@ -21,7 +21,7 @@ public static class MainScene
 
     /// Where the player stands at start: south of the third row, clear of every spot and zone, from
     /// where the view takes in the first line under the money counter and the truck at the dock.
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.1f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.25f);
 
     /// The areas in building order. Each asks the build for what earlier areas made.
     private static readonly (string Area, Action<SceneBuild> Build)[] Areas =

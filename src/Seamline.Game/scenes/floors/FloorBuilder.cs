@@ -16,8 +16,8 @@ namespace Seamline.Game.Scenes.Floors;
 /// <para>Everything a floor sells stands hidden until its purchase zone buys it, and each zone is
 /// on offer once the zones it waits for are bought (<see cref="ZoneUnlocking"/> on the root). A
 /// floor that a zone of the floor before it buys is hidden with all it holds until then; it has a
-/// door in its west wall and a corridor to the floor before it, whose east wall keeps a shutter in
-/// that door until the floor is bought. A layout that is <see cref="FloorLayout.Standing"/> has
+/// door in its west wall and a stretch of hall between it and the floor before it, whose east wall
+/// keeps a shutter in its door until the floor is bought. A layout that is <see cref="FloorLayout.Standing"/> has
 /// everything standing and no zones.</para>
 internal static class FloorBuilder
 {
@@ -34,8 +34,6 @@ internal static class FloorBuilder
     /// The door between two floors: its middle (z) and its width, in the dock's aisle.
     public const float DoorZ = -10f;
     public const float DoorWidth = 3.5f;
-
-    private const float CorridorWallHeight = 1.2f;
 
     public static GameObject Build(SceneBuild build, FloorLayout layout)
     {
@@ -164,19 +162,19 @@ internal static class FloorBuilder
         return shutter ? Wall(floor, FloorNames.Door, new Vector3(x, 0f, DoorZ), size with { Z = DoorWidth }, palette.Shutter) : null;
     }
 
-    /// The way west from the floor's door to the floor before it, <paramref name="gap"/> long: a
-    /// tiled path between two low walls.
+    /// The hall between the floor's west door and the floor before it, <paramref name="gap"/> wide:
+    /// tiles from the dock to the north wall, which closes it as the halls' walls do.
     private static void BuildCorridor(GameObject floor, Palette palette, float gap)
     {
-        var corridor = SceneKit.Part(floor, FloorNames.Corridor, new Vector3(-HalfWidth - gap / 2f, 0f, DoorZ));
-        var ground = SceneKit.Shape(corridor, "Ground", Primitive.Plane, Vector3.Zero, new Vector3(gap, 1f, DoorWidth), palette.Floor, shadows: false);
-        ground.Material.TextureScale = new Vector2(gap, DoorWidth) / 2f; // the hall's tiles: two units each
-        var length = gap + WallThickness;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var z = side * (DoorWidth + WallThickness) / 2f;
-            Wall(corridor, side < 0f ? "SouthWall" : "NorthWall", new Vector3(0f, 0f, z), new Vector3(length, CorridorWallHeight, WallThickness), palette.Wall);
-        }
+        var corridor = SceneKit.Part(floor, FloorNames.Corridor, new Vector3(-HalfWidth - gap / 2f, 0f, 0f));
+        var depth = NorthEdge - SouthEdge;
+        var ground = SceneKit.Shape(corridor, "Ground", Primitive.Plane, Vector3.Zero, new Vector3(gap, 1f, depth), palette.Floor, shadows: false);
+        ground.Material.TextureScale = new Vector2(gap, depth) / 2f; // the hall's tiles: two units each
+        Wall(corridor, "NorthWall", new Vector3(0f, 0f, NorthEdge), new Vector3(gap, WallHeight, WallThickness), palette.Wall);
+        var edge = SceneKit.Shape(corridor, "DockEdge", Primitive.Cube, new Vector3(0f, 0.05f, SouthEdge + 0.15f), new Vector3(gap, 0.1f, 0.3f), palette.Hazard, shadows: false);
+        edge.Material.TextureScale = palette.Hazard.TextureScale * new Vector2(gap / (2f * HalfWidth), 1f); // stripes as wide as the halls'
+
+        SceneKit.Solid(SceneKit.Part(corridor, "DockBarrier", new Vector3(0f, 0f, SouthEdge + 0.15f)), new Vector3(gap, 1f, 0.3f), new Vector3(0f, 0.5f, 0f));
     }
 
     /// A solid wall standing on the floor with its foot's middle at <paramref name="foot"/>.

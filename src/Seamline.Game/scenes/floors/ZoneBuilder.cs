@@ -10,16 +10,20 @@ namespace Seamline.Game.Scenes.Floors;
 
 /// A purchase zone on a floor: a dark square where the bought object will stand, with a green fill
 /// that rises as the price is paid and the name of what it buys written on it, and the remaining
-/// price floating over it. Standing on it pays; walking across it does not (its spot counts only a
+/// price floating low over its front edge. Standing on it pays; walking across it does not (its spot counts only a
 /// player who has all but stopped), so a road that crosses a zone costs nothing; workers walk over
 /// it for nothing. The zone is
 /// kept for the areas built after it under its key (the floor's name followed by what it buys, as
 /// in floor_1fabric_machine_1), so the tutorial, say, can point at it.
 internal static class ZoneBuilder
 {
-    public static readonly Vector2 Size = new(2.2f, 2.2f);
+    public static readonly Vector2 Size = new(2.4f, 2.4f);
 
     public static readonly Color FillColor = Color.FromHex(0x5BD38C, 0.9f);
+
+    /// Where the price floats: over the zone's south edge, a little above the floor.
+    public const float PriceAhead = 0.8f;
+    public const float PriceHeight = 0.45f;
 
     /// The speed (units a second) under which a player on a zone counts as standing there.
     public const float StandingSpeed = 1f;
@@ -32,11 +36,10 @@ internal static class ZoneBuilder
         spot.RBSpeed = StandingSpeed;
         var go = spot.GameObject;
         var fill = SceneKit.FillBar(build.World, go, "Fill", new Vector3(0f, 0.03f, 0f), new Vector3(90f, 0f, 0f), Size - new Vector2(0.2f), FillColor, FillMethod.Vertical);
-        var caption = SceneKit.UiElement(fill.Transform.Parent!.GameObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(200f, 50f)).AddComponent<TextLabel>();
-        caption.Text = Caption(bought.Name);
-        caption.FontSize = 38f;
-        caption.Color = Color.White;
-        var label = SceneKit.Label(go, "Price", Vector3.Zero, 1.1f, Color.White, 0.75f);
+        Caption(fill.Transform.Parent!.GameObject, Caption(bought.Name));
+        // The price floats low over the zone's south edge: in front of a player standing on the
+        // zone rather than over its head, and low enough on the screen to keep clear of the HUD.
+        var label = SceneKit.Label(go, "Price", new Vector3(0f, 0f, -PriceAhead), PriceHeight, Color.White, 0.75f);
         label.Text = "$" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var source = go.AddComponent<AudioSource>();
@@ -48,12 +51,21 @@ internal static class ZoneBuilder
         zone.audioSource = source;
         zone.Counting = Sounds.Counting;
         zone.MoneyRot = new Vector3(0f, 90f, 0f);
-        zone.MoneyPrefab = build.Goods.Bill;
+        zone.MoneyPrefab = build.Goods.ZoneBill;
         zone.MoneyOffset = new Vector3(0f, 1.6f, 0f);
         // A floor is too big to grow out of nothing; machines and rooms pop up.
         zone.DontScale = FloorNames.IsFloor(bought.Name);
         spot.onTriggerStay.AddPersistent(zone.Purchasing);
         return build.Add(zone, floor.Name + bought.Name);
+    }
+
+    /// What the zone buys, written across the pad's north half, clear of the price over its front.
+    private static void Caption(GameObject pad, string text)
+    {
+        var label = SceneKit.UiElement(pad, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, 55f), new Vector2(220f, 50f)).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 40f;
+        label.Color = Color.White;
     }
 
     /// What a zone says it buys: the kind of station, the room or the floor.
