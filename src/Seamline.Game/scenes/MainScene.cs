@@ -19,9 +19,10 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    /// Where the player stands at start: south of the third row, clear of every spot and zone, from
-    /// where the view takes in the first line under the money counter and the truck at the dock.
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.25f);
+    /// Where the player stands at start: between the third sewing machine and its zone, clear of
+    /// every station, spot and zone, from where the view takes in the first line under the money
+    /// counter and the truck at the dock.
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.15f);
 
     /// The areas in building order. Each asks the build for what earlier areas made.
     private static readonly (string Area, Action<SceneBuild> Build)[] Areas =

@@ -141,11 +141,11 @@ public sealed class FactoryShowTests : IDisposable
             if (_carrier.PackPicked.Count == 0)
                 return;
             var drop = _truck.DropPoint!;
-            game.Player.WalkTo(drop.Transform.Position, "the truck's drop spot");
+            Go(drop.Transform.Position, "the truck's drop spot");
             game.Host.TryRunUntil(() => drop.ActiveInHierarchy, 15f); // a truck away comes back
             game.Host.TryRunUntil(() => _carrier.PackPicked.Count == 0, 4f);
             var pile = _truck.money!;
-            game.Player.WalkTo(pile.Transform.Position, "the money pile");
+            Go(pile.Transform.Position, "the money pile");
             game.Host.TryRunUntil(() => pile.MoneyCreated.Count == 0, 4f);
             game.Host.RunFor(1.2f); // the last bill reaches the counter
         }
@@ -153,8 +153,26 @@ public sealed class FactoryShowTests : IDisposable
         private void Visit(string station, string spot, Func<bool> done, float seconds)
         {
             var at = game.Scene.The<GameObject>(FloorNames.Floor1).Transform.Find(station + "/" + spot)!;
-            game.Player.WalkTo(at.Position, $"{station}'s {spot}");
+            Go(at.Position, $"{station}'s {spot}");
             game.Host.TryRunUntil(done, seconds);
+        }
+
+        /// The lanes that run north and south between the columns of stations (west of the sewing
+        /// machines, and between them and the packers), clear of every station's body.
+        private static readonly float[] Lanes = [-3.2f, 2.75f];
+
+        /// Walks to <paramref name="target"/> along its aisle, or by the nearer lane to another aisle.
+        private void Go(Vector3 target, string what)
+        {
+            var from = game.Player.Transform.Position;
+            if (MathF.Abs(target.Z - from.Z) > 1.5f)
+            {
+                var middle = (from.X + target.X) / 2f;
+                var lane = Lanes.MinBy(x => MathF.Abs(x - middle));
+                game.Player.WalkTo(new Vector3(lane, 0f, from.Z), $"the lane towards {what}");
+                game.Player.WalkTo(new Vector3(lane, 0f, target.Z), $"the lane towards {what}");
+            }
+            game.Player.WalkTo(target, what);
         }
 
         /// Walks from the first floor through the door into <paramref name="floor"/>, along the

@@ -8,6 +8,7 @@ using Seamline.Engine.Storage;
 using Seamline.Game.Floor;
 using Seamline.Game.Line;
 using Seamline.Game.Progression;
+using Seamline.Game.Scenes;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
@@ -111,13 +112,13 @@ public sealed class FloorLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Every_zone_of_every_row_buys_its_own_hidden_object_under_its_floors_key_stands_where_it_will_and_pays_there()
+    public void Every_zone_of_every_row_buys_its_own_hidden_object_under_its_floors_key_and_pays_where_it_stands()
     {
         BuildFactory(bought: false);
         foreach (var floor in FloorLayouts.Floors)
         {
             var root = _build.The<GameObject>(floor.Name);
-            var places = floor.Stations.Select(s => (s.Name, s.Price, s.At, Opening: s.After.Length == 0))
+            var places = floor.Stations.Select(s => (s.Name, s.Price, At: s.ZoneAt, Opening: s.After.Length == 0))
                 .Append((FloorNames.Truck1, floor.Truck.Price, new Vector2(floor.Truck.X, TruckBuilder.DropZ), true))
                 .Concat(floor.Zones.Select(z => (Name: z.Buys, z.Price, z.At, Opening: false)));
             foreach (var (name, price, at, opening) in places)
@@ -143,6 +144,24 @@ public sealed class FloorLayoutTests : IDisposable
         // The floors after the first stand hidden with all they hold, and their docks with their trucks.
         Assert.Equal([true, false, false, false], FloorLayouts.Floors.Select(f => _build.The<GameObject>(f.Name).ActiveSelf));
         Assert.False(Child(_build.The<GameObject>(FloorNames.Floor1), FloorNames.Dock).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_on_any_zone_or_at_the_start_stands_clear_of_every_solid_so_what_the_zone_buys_never_comes_down_on_the_player()
+    {
+        BuildFactory(bought: false);
+        var solids = _host.World.ActiveScene.AllObjects().SelectMany(o => o.Components.OfType<BoxCollider>()).Where(b => !b.IsTrigger).ToArray();
+        Assert.Contains(solids, s => s.GetComponent<ClothCutter>() is not null); // the stations' bodies, hidden or not
+        var probe = new GameObject("Player", _host.World.ActiveScene).AddComponent<CapsuleCollider>();
+        (probe.Radius, probe.Height, probe.Center) = (0.4f, 1.8f, new Vector3(0f, 0.9f, 0f));
+
+        var places = _build.All<BuyMachine>().Select(z => (z.ZoneKey, z.Transform.Position)).Append(("the start", MainScene.PlayerStart));
+        foreach (var (what, at) in places)
+        {
+            probe.Transform.Position = at;
+            var hit = solids.FirstOrDefault(probe.Overlaps);
+            Assert.True(hit is null, $"a player on {what} stands in {hit?.GameObject.Path}");
+        }
     }
 
     [Fact]

@@ -18,8 +18,9 @@ using Seamline.Game.Tests.Scenarios;
 namespace Seamline.Game.Tests.Scenes;
 
 /// The real main scene on the headless host, with the recording services and a scripted stick
-/// that walks the player around. A new game unless told which zones a save has bought already
-/// (by their keys, as <see cref="StarterLine"/>), or given a data folder with a save in it.
+/// that walks the player around; its save lives in memory, or in <c>dataFolder</c> when given. A
+/// new game unless told which zones a save has bought already (by their keys, as
+/// <see cref="StarterLine"/>), or given a data folder with a save in it.
 internal sealed class MainSceneGame : IDisposable
 {
     /// The zone keys of the first floor's first line: the cutter, sewing machine, packer and truck.

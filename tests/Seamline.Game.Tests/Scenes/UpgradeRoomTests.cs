@@ -137,7 +137,7 @@ public sealed class UpgradeRoomTests : IDisposable
         var arrived = bar.FillAmount; // it fills from the step onto the spot
         game.Host.RunFor(1f);
         Assert.InRange(bar.FillAmount - arrived, 0.45f, 0.55f);
-        game.Player.WalkTo(game.Player.Transform.Position + new Vector3(0f, 0f, 2.5f), "off the stand-here spot");
+        game.Player.WalkTo(game.Player.Transform.Position + new Vector3(1.7f, 0f, 0f), "off the stand-here spot");
         game.Host.Step();
         Assert.Equal(0f, bar.FillAmount);
     }

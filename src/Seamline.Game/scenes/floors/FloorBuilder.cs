@@ -87,7 +87,7 @@ internal static class FloorBuilder
         }
 
         foreach (var (row, station) in stations)
-            Add(ZoneBuilder.Build(build, floor, station.GameObject, row.At, row.Price), row.After);
+            Add(ZoneBuilder.Build(build, floor, station.GameObject, row.ZoneAt, row.Price), row.After);
 
         // The truck's zone stands where its drop spot will; its dock comes with it.
         var truckZone = ZoneBuilder.Build(build, floor, truck.GameObject, new Vector2(layout.Truck.X, TruckBuilder.DropZ), layout.Truck.Price);
