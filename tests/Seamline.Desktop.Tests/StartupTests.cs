@@ -31,7 +31,7 @@ public sealed partial class StartupTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Matches(@"report: 90 frames, median [\d.]+ ms", output);
-        Assert.Contains("position Player 0.000 0.000 -5.150", output);
+        Assert.Contains("position Player 0.000 0.000 -5.100", output);
     }
 
     public static TheoryData<string, string[], string> BadStarts() => new()

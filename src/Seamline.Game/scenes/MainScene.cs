@@ -22,7 +22,7 @@ public static class MainScene
     /// Where the player stands at start: between the third sewing machine and its zone, clear of
     /// every station, spot and zone, from where the view takes in the first line under the money
     /// counter and the truck at the dock.
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.15f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.1f);
 
     /// The areas in building order. Each asks the build for what earlier areas made.
     private static readonly (string Area, Action<SceneBuild> Build)[] Areas =

@@ -135,4 +135,31 @@ public sealed class FactoryGrowthTests
         Assert.Equal(colliders.Count(c => c.IsActiveAndEnabled), game.World.Physics.ColliderCount);
         Assert.Contains(colliders, c => OnHiddenFloor(c) && !c.IsActiveAndEnabled);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_floor_not_bought_is_closed_off_and_once_bought_its_door_lets_the_player_and_the_view_through(bool bought)
+    {
+        string[] save = [.. MainSceneGame.StarterLine, Key(Sewing(2)), Key(Cutter(2)), .. bought ? new[] { Key(FloorNames.Floor2) } : []];
+        using var game = new MainSceneGame(null, save);
+        game.Host.Step();
+        var door = new System.Numerics.Vector3(FloorBuilder.HalfWidth - 1.5f, 0f, FloorBuilder.DoorZ);
+        var beyond = door with { X = FloorLayouts.Floor2.CentreX - 6f };
+
+        game.Player.WalkTo(door, "the first floor's east door");
+        if (bought)
+        {
+            game.Player.WalkTo(beyond, "the second floor");
+            game.Host.Step();
+            Assert.Equal(game.Player.Transform.Position.X, game.World.Rendering.MainCamera!.Transform.Position.X, 2); // the view follows on
+        }
+        else
+        {
+            Assert.Throws<TimeoutException>(() => game.Player.WalkTo(beyond, "the shutter", timeout: 3f));
+            Assert.InRange(game.Player.Transform.Position.X, door.X, FloorBuilder.HalfWidth); // held back at the shutter
+            Assert.Equal(7f, game.Scene.The<VirtualCamera>().ConfineMax.X);
+        }
+        Assert.Equal(!bought, game.Scene.The<GameObject>(FloorNames.Floor1).Transform.Find(FloorNames.Door)!.GameObject.ActiveSelf);
+    }
 }

@@ -162,6 +162,10 @@ public sealed class FloorLayoutTests : IDisposable
             var hit = solids.FirstOrDefault(probe.Overlaps);
             Assert.True(hit is null, $"a player on {what} stands in {hit?.GameObject.Path}");
         }
+        // Nor does the start stand in any zone, which would take money from a player who has only just come in.
+        probe.Transform.Position = MainScene.PlayerStart;
+        var zone = _build.All<BuyMachine>().FirstOrDefault(z => probe.Overlaps(z.GetComponent<BoxCollider>()!));
+        Assert.True(zone is null, $"the player starts in {zone?.ZoneKey}");
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed record StationRow(StationKind Kind, int Number, int Id, Vector2 At
 
     /// How far in front of the station (south of its centre) the zone that buys it stands: where
     /// its spots will be, so that nobody stands where the station comes.
-    public const float ZoneAhead = 3.2f;
+    public const float ZoneAhead = 3.3f;
 
     /// Where the zone that buys the station stands (x and z from the floor's centre).
     public Vector2 ZoneAt => At - new Vector2(0f, ZoneAhead);
