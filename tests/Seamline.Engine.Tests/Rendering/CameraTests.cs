@@ -143,11 +143,7 @@ public sealed class CameraTests
     public void A_following_camera_keeps_its_offset_from_a_moving_target_and_looks_at_it_in_the_same_frame()
     {
         using var host = new HeadlessHost();
-        var main = MainCamera(host, Vector3.Zero, Vector3.UnitZ);
-        var player = new GameObject("Player", host.World.ActiveScene);
-        var follow = new GameObject("GameplayCamera", host.World.ActiveScene).AddComponent<VirtualCamera>();
-        follow.Follow = follow.LookAt = player.Transform;
-        follow.FollowOffset = new Vector3(0, 12, -9);
+        var (main, player, follow) = Following(host);
         follow.FieldOfView = 40;
         host.Step();
 
@@ -163,11 +159,7 @@ public sealed class CameraTests
     public void A_confined_following_camera_stops_at_the_edge_of_its_region_without_turning()
     {
         using var host = new HeadlessHost();
-        var main = MainCamera(host, Vector3.Zero, Vector3.UnitZ);
-        var player = new GameObject("Player", host.World.ActiveScene);
-        var follow = new GameObject("GameplayCamera", host.World.ActiveScene).AddComponent<VirtualCamera>();
-        follow.Follow = follow.LookAt = player.Transform;
-        follow.FollowOffset = new Vector3(0, 12, -9);
+        var (main, player, follow) = Following(host);
         follow.Confined = true;
         (follow.ConfineMin, follow.ConfineMax) = (new Vector2(-5, -20), new Vector2(5, 20));
 
@@ -184,5 +176,16 @@ public sealed class CameraTests
         player.Transform.Position = new Vector3(20, 0, 7);
         host.Step();
         Near(new Vector3(20, 12, -2), main.Transform.Position);
+    }
+
+    /// The main camera and a virtual camera that follows a player from 12 up and 9 behind, looking at it.
+    private static (Camera Main, GameObject Player, VirtualCamera Follow) Following(HeadlessHost host)
+    {
+        var main = MainCamera(host, Vector3.Zero, Vector3.UnitZ);
+        var player = new GameObject("Player", host.World.ActiveScene);
+        var follow = new GameObject("GameplayCamera", host.World.ActiveScene).AddComponent<VirtualCamera>();
+        follow.Follow = follow.LookAt = player.Transform;
+        follow.FollowOffset = new Vector3(0, 12, -9);
+        return (main, player, follow);
     }
 }

@@ -104,12 +104,7 @@ internal static class UpgradePanelBuilder
         Fill(world, panel, PanelColor);
         manager.UpgradePanel = panel;
         Text(panel, "Title", "UPGRADES", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), 62f, Color.White);
-        var close = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
-        Fill(world, close, CardColor, "circle");
-        var cross = SceneKit.UiElement(close, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
-        cross.Sprite = world.Sprites.Get("cross");
-        cross.RaycastTarget = false;
-        close.AddComponent<Button>().Clicked += manager.HideUpgradePanel;
+        Close(world, panel, manager.HideUpgradePanel);
 
         manager.PlayerBtn = Tab(panel, "PlayerBtn", "PLAYER", -235f, TabOn);
         manager.WorkerBtn = Tab(panel, "WorkerBtn", "WORKERS", 235f, TabOff);
@@ -118,24 +113,19 @@ internal static class UpgradePanelBuilder
         manager.WorkerBtn.Clicked += () => manager.UpgradeTab(UpgradeNames.WorkerTab);
 
         var player = Page(panel, UpgradeNames.PlayerTab);
-        var capacity = Track(world, player, 0, "Capacity", "Carry 5 more of each good");
-        (manager.CapacityFill, manager.CapacityCostText, manager.PlayerCapBtn, manager.PlayerCapMax) = capacity;
-        capacity.Button.GetComponent<Button>()!.Clicked += manager.UpgradeCapacity;
-        var speed = Track(world, player, 1, "Speed", "Walk faster");
-        (manager.SpeedFill, manager.SpeedCostText, manager.PlayerSpeedBtn, manager.PlayerSpeedMax) = speed;
-        speed.Button.GetComponent<Button>()!.Clicked += manager.UpgradeSpeed;
+        (manager.CapacityFill, manager.CapacityCostText, manager.PlayerCapBtn, manager.PlayerCapMax) =
+            Track(world, player, 0, "Capacity", "Carry 5 more of each good", manager.UpgradeCapacity);
+        (manager.SpeedFill, manager.SpeedCostText, manager.PlayerSpeedBtn, manager.PlayerSpeedMax) =
+            Track(world, player, 1, "Speed", "Walk faster", manager.UpgradeSpeed);
         manager.PlayerTab = player;
 
         var workers = Page(panel, UpgradeNames.WorkerTab);
-        var workerCapacity = Track(world, workers, 0, "Worker capacity", "Workers carry 5 more");
-        (manager.WorkerCapFill, manager.WorkerCapCost, manager.WorkerCapBtn, manager.WorkerCapMax) = workerCapacity;
-        workerCapacity.Button.GetComponent<Button>()!.Clicked += manager.UpgradeWorkerCapacity;
-        var workerSpeed = Track(world, workers, 1, "Worker speed", "Workers walk faster");
-        (manager.WorkerSpeedFill, manager.WorkerSpeedCost, manager.WorkerSpeedBtn, manager.WorkerSpeedMax) = workerSpeed;
-        workerSpeed.Button.GetComponent<Button>()!.Clicked += manager.UpgradeWorkerSpeed;
-        var truck = Track(world, workers, 2, "Truck capacity", "Trucks load 5 more packs");
-        (manager.TruckFill, manager.TruckCapCost, manager.TruckCapBtn, manager.TruckCapMax) = truck;
-        truck.Button.GetComponent<Button>()!.Clicked += manager.UpgradeTruckCap;
+        (manager.WorkerCapFill, manager.WorkerCapCost, manager.WorkerCapBtn, manager.WorkerCapMax) =
+            Track(world, workers, 0, "Worker capacity", "Workers carry 5 more", manager.UpgradeWorkerCapacity);
+        (manager.WorkerSpeedFill, manager.WorkerSpeedCost, manager.WorkerSpeedBtn, manager.WorkerSpeedMax) =
+            Track(world, workers, 1, "Worker speed", "Workers walk faster", manager.UpgradeWorkerSpeed);
+        (manager.TruckFill, manager.TruckCapCost, manager.TruckCapBtn, manager.TruckCapMax) =
+            Track(world, workers, 2, "Truck capacity", "Trucks load 5 more packs", manager.UpgradeTruckCap);
         Hire(world, workers, 3, manager);
         workers.SetActive(false);
         manager.WorkerTab = workers;
@@ -166,8 +156,8 @@ internal static class UpgradePanelBuilder
     }
 
     /// A track's row: its five pips (the lit ones shown), its buy button with the next price on it,
-    /// and the Max marker in the button's place, hidden.
-    private static (GameObject[] Pips, TextLabel Cost, GameObject Button, GameObject Max) Track(World world, GameObject page, int index, string caption, string detail)
+    /// which runs <paramref name="buy"/>, and the Max marker in the button's place, hidden.
+    private static (GameObject[] Pips, TextLabel Cost, GameObject Button, GameObject Max) Track(World world, GameObject page, int index, string caption, string detail, Action buy)
     {
         var row = Row(world, page, index, caption, detail);
         var pips = new GameObject[5];
@@ -183,7 +173,7 @@ internal static class UpgradePanelBuilder
 
         var button = SceneKit.UiElement(row, "Buy", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
         Fill(world, button, BuyColor);
-        button.AddComponent<Button>();
+        button.AddComponent<Button>().Clicked += buy;
         var coin = SceneKit.UiElement(button, "Coin", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
         coin.Sprite = world.Sprites.Get("circle");
         coin.Color = Gold;
@@ -213,14 +203,20 @@ internal static class UpgradePanelBuilder
         var panel = SceneKit.UiElement(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 560f));
         Fill(world, panel, PanelColor);
         Text(panel, "Heading", heading, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), 62f, Color.White);
-        var close = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
-        Fill(world, close, CardColor, "circle");
-        var cross = SceneKit.UiElement(close, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
-        cross.Sprite = world.Sprites.Get("cross");
-        cross.RaycastTarget = false;
-        close.AddComponent<Button>().Clicked += () => panel.SetActive(false);
+        Close(world, panel, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
+    }
+
+    /// The round close button in a panel's top right corner.
+    private static void Close(World world, GameObject panel, Action close)
+    {
+        var button = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
+        Fill(world, button, CardColor, "circle");
+        var cross = SceneKit.UiElement(button, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        cross.Sprite = world.Sprites.Get("cross");
+        cross.RaycastTarget = false;
+        button.AddComponent<Button>().Clicked += close;
     }
 
     /// The popup that says the balance is too low for a level: faded in and out by its group, and
