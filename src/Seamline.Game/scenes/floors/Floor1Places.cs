@@ -38,5 +38,5 @@ public static class Floor1Places
     public static readonly Vector2 VipClientSpot = new(-8.8f, -4.2f);
 
     /// The suitcase, beside the first truck's money pile, whose pile it pays onto.
-    public static readonly Vector2 Suitcase = new(-3.8f, -12f);
+    public static readonly Vector2 Suitcase = new(-3.8f, -11.5f);
 }
