@@ -162,4 +162,23 @@ public sealed class FactoryGrowthTests
         }
         Assert.Equal(!bought, game.Scene.The<GameObject>(FloorNames.Floor1).Transform.Find(FloorNames.Door)!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Walking_across_a_zone_pays_nothing_and_standing_on_it_pays()
+    {
+        using var game = MainSceneGame.WithStarterLine();
+        game.Host.Step();
+        var zone = game.Zone(Sewing(2));
+        var middle = zone.Transform.Position;
+
+        // Straight across, west to east, at the player's full speed.
+        game.Player.WalkTo(middle - new System.Numerics.Vector3(3f, 0f, 0f), "west of the zone");
+        game.Player.WalkTo(middle + new System.Numerics.Vector3(3f, 0f, 0f), "east of the zone");
+        game.Host.RunFor(0.5f);
+        Assert.Equal((300, 300), (game.Balance.Money, zone.Money));
+
+        game.Player.WalkTo(middle, zone.Name);
+        game.Host.RunFor(0.5f);
+        Assert.True(game.Balance.Money < 300 && game.Balance.Money == zone.Money, $"balance {game.Balance.Money}, still due {zone.Money}");
+    }
 }
