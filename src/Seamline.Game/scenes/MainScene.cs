@@ -37,6 +37,7 @@ public static class MainScene
         (FloorNames.Floor3, build => FloorBuilder.Build(build, FloorLayouts.Floor3)),
         (FloorNames.Floor4, build => FloorBuilder.Build(build, FloorLayouts.Floor4)),
         ("upgrades", build => UpgradePanelBuilder.Build(build)),
+        ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];
 

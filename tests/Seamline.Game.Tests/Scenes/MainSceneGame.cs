@@ -26,16 +26,26 @@ internal sealed class MainSceneGame : IDisposable
     /// The zone keys of the first floor's first line: the cutter, sewing machine, packer and truck.
     public static readonly string[] StarterLine = [.. FloorLayouts.FirstLine.Select(name => FloorNames.Floor1 + name)];
 
-    public MainSceneGame(string? dataFolder = null, params string[] bought)
+    /// <paramref name="saved"/> writes the saved state the scene finds when it wakes.
+    public MainSceneGame(string? dataFolder = null, Action<PreferenceStore>? saved = null)
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
         Services = RecordingServices.Register(World);
         World.Services.Set<IAudioBackend>(Audio);
         Input = ScriptedInput.Install(World);
-        foreach (var key in bought)
-            World.Preferences.SetInt(key, 1);
+        saved?.Invoke(World.Preferences);
         Scene = MainScene.Build(World);
         Player = new WalkingPlayer(Host, Input, Scene.The<PlayerController>());
+    }
+
+    /// A save that has bought the zones of <paramref name="bought"/> (by their keys).
+    public MainSceneGame(string? dataFolder, params string[] bought)
+        : this(dataFolder, store =>
+        {
+            foreach (var key in bought)
+                store.SetInt(key, 1);
+        })
+    {
     }
 
     /// A new game whose first floor's first line is bought.
@@ -78,9 +88,15 @@ internal sealed class MainSceneGame : IDisposable
     public BuyMachine Zone(string bought, string floor = FloorNames.Floor1) => Scene.The<BuyMachine>(floor + bought);
 
     /// Taps <paramref name="button"/> where it is drawn on the screen, as a player would: down in
-    /// one frame, up in the next. Whatever lies over the button takes the tap instead.
+    /// one frame, up in the next. Whatever lies over the button takes the tap instead; the
+    /// loading overlay goes first, as the publisher's SDK is ready by the time a player taps.
     public void Tap(Button button)
     {
+        if (!Services.Publisher.IsReady)
+        {
+            Services.Publisher.SignalReady();
+            Host.Step(2);
+        }
         Host.Step(); // laid out where it shows now
         var at = button.GetComponent<UiRect>()!.Rect.Center;
         Input.PointerDown(at);

@@ -15,5 +15,4 @@ public static class UpgradeNames
 
     public const string NoMoneyPopup = "NoMoneyPopup";
     public const string HoverBoardPanel = "HoverBoardPanel";
-    public const string SuitCasePanel = "SuitCasePanel";
 }

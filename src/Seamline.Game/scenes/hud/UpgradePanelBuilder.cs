@@ -11,6 +11,7 @@ using Seamline.Game.Line;
 using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Scenes.Loading;
 using Seamline.Game.Scenes.Rooms;
 
 namespace Seamline.Game.Scenes.Hud;
@@ -20,8 +21,8 @@ namespace Seamline.Game.Scenes.Hud;
 /// button, the Player and Worker tabs, and on them the five tracks, each a row with its name, what a
 /// level gives, five level pips and the buy button with the next price (the Max marker in its place
 /// at the last level), and the free hire. The too-little-money popup shows above the panel; the
-/// money counter is lifted over the panel while it shows. The hoverboard and suitcase offers are
-/// side panels of their own, hidden, for the spots that open them.
+/// money counter is lifted over the panel while it shows. The hoverboard's offer is a panel of its
+/// own, hidden, for the spot that opens it (the suitcase's offer comes with the suitcase).
 /// <para>Bindings: the player capacity track to the player's roll, shirt and pack layouts; the
 /// player speed track to the speed value the player's controller walks by; the worker tracks to an
 /// event and a value of their own, which the workers take from the manager; the truck track to
@@ -29,7 +30,15 @@ namespace Seamline.Game.Scenes.Hud;
 /// whose spots it binds.</para>
 internal static class UpgradePanelBuilder
 {
-    public static readonly Vector2 PanelSize = new(1000f, 1040f);
+    /// The sliding panel, and the room it slides in: pinned to the bottom of the window, so the
+    /// panel's place in, 300 below the middle of that room, lies on the screen in every window,
+    /// portrait or landscape (the shortest canvas is 1080 tall: the panel ends 790 above the bottom).
+    public static readonly Vector2 PanelSize = new(1000f, 780f);
+    public static readonly Vector2 SlideRoom = new(1000f, 1400f);
+
+    /// The tab pages' rows: their height and the step from one to the next.
+    private const float RowHeight = 130f;
+    private const float RowStep = 140f;
 
     /// The workers' walking speed value before a worker speed level is bought, as the player's.
     public const float WorkerStartSpeed = PlayerBuilder.StartSpeed;
@@ -68,9 +77,8 @@ internal static class UpgradePanelBuilder
         manager.MachineBuy = Sounds.MachineBuy;
 
         BuildPanel(world, canvas, manager);
-        manager.HoverBoardPanel = SidePanel(world, canvas, UpgradeNames.HoverBoardPanel, "Hoverboard");
-        manager.SuitCasePanel = SidePanel(world, canvas, UpgradeNames.SuitCasePanel, "Suitcase");
-        manager.noMoneyPopup = NoMoneyPopup(world, canvas);
+        manager.HoverBoardPanel = HoverBoardPanel(build);
+        manager.noMoneyPopup = NoMoneyPopup(world, build.The<TextLabel>(HudNames.MessageText).Transform.Root.GameObject);
         BindRoom(build, manager);
         return manager;
     }
@@ -94,8 +102,7 @@ internal static class UpgradePanelBuilder
 
     private static void BuildPanel(World world, GameObject canvas, UpgradeManager manager)
     {
-        var parent = new GameObject(UpgradeNames.Parent, canvas);
-        parent.AddComponent<UiRect>().Stretch();
+        var parent = SceneKit.UiElement(canvas, UpgradeNames.Parent, new Vector2(0.5f, 0f), Vector2.Zero, SlideRoom);
         parent.SetActive(false);
         parent.AddComponent<UpgradePopup>().moneyObject = canvas.Transform.Find(HudNames.Money)!.GameObject.GetComponent<UiRect>();
         manager.UpgradeParent = parent;
@@ -103,7 +110,7 @@ internal static class UpgradePanelBuilder
         var panel = SceneKit.UiElement(parent, UpgradeNames.Panel, new Vector2(0.5f, 0.5f), new Vector2(0f, UpgradeManager.PanelHiddenY), PanelSize);
         Fill(world, panel, PanelColor);
         manager.UpgradePanel = panel;
-        Text(panel, "Title", "UPGRADES", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), 62f, Color.White);
+        Text(panel, "Title", "UPGRADES", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(700f, 80f), 58f, Color.White);
         Close(world, panel, manager.HideUpgradePanel);
 
         manager.PlayerBtn = Tab(panel, "PlayerBtn", "PLAYER", -235f, TabOn);
@@ -134,24 +141,24 @@ internal static class UpgradePanelBuilder
     /// A tab button at <paramref name="x"/> under the title.
     private static Button Tab(GameObject panel, string name, string caption, float x, Sprite sprite)
     {
-        var tab = SceneKit.UiElement(panel, name, new Vector2(0.5f, 1f), new Vector2(x, -150f), new Vector2(440f, 100f));
+        var tab = SceneKit.UiElement(panel, name, new Vector2(0.5f, 1f), new Vector2(x, -120f), new Vector2(440f, 90f));
         var image = tab.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = TabColor;
-        Text(tab, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 90f), 44f, Color.White);
+        Text(tab, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 80f), 42f, Color.White);
         return tab.AddComponent<Button>();
     }
 
     /// A tab's page under the tabs; its rows go down from its top.
     private static GameObject Page(GameObject panel, string name) =>
-        SceneKit.UiElement(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(940f, 740f));
+        SceneKit.UiElement(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -226f), new Vector2(940f, 4f * RowStep));
 
     private static GameObject Row(World world, GameObject page, int index, string caption, string detail)
     {
-        var row = SceneKit.UiElement(page, caption, new Vector2(0.5f, 1f), new Vector2(0f, -185f * index), new Vector2(940f, 170f));
+        var row = SceneKit.UiElement(page, caption, new Vector2(0.5f, 1f), new Vector2(0f, -RowStep * index), new Vector2(940f, RowHeight));
         Fill(world, row, CardColor);
-        Text(row, "Caption", caption, new Vector2(0f, 1f), new Vector2(30f, -16f), new Vector2(560f, 64f), 44f, Color.White, TextAlign.Left);
-        Text(row, "Detail", detail, new Vector2(0f, 1f), new Vector2(30f, -78f), new Vector2(560f, 40f), 30f, Muted, TextAlign.Left);
+        Text(row, "Caption", caption, new Vector2(0f, 1f), new Vector2(28f, -10f), new Vector2(560f, 54f), 40f, Color.White, TextAlign.Left);
+        Text(row, "Detail", detail, new Vector2(0f, 1f), new Vector2(28f, -62f), new Vector2(560f, 34f), 27f, Muted, TextAlign.Left);
         return row;
     }
 
@@ -163,7 +170,7 @@ internal static class UpgradePanelBuilder
         var pips = new GameObject[5];
         for (var k = 0; k < pips.Length; k++)
         {
-            var slot = SceneKit.UiElement(row, "Pip" + k, new Vector2(0f, 0f), new Vector2(30f + 84f * k, 22f), new Vector2(72f, 26f));
+            var slot = SceneKit.UiElement(row, "Pip" + k, new Vector2(0f, 0f), new Vector2(28f + 76f * k, 14f), new Vector2(64f, 20f));
             Fill(world, slot, Color.FromHex(0x141A21));
             pips[k] = new GameObject("Lit", slot);
             pips[k].AddComponent<UiRect>().Stretch();
@@ -171,18 +178,18 @@ internal static class UpgradePanelBuilder
             pips[k].SetActive(false);
         }
 
-        var button = SceneKit.UiElement(row, "Buy", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
+        var button = SceneKit.UiElement(row, "Buy", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(290f, 100f));
         Fill(world, button, BuyColor);
         button.AddComponent<Button>().Clicked += buy;
-        var coin = SceneKit.UiElement(button, "Coin", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
+        var coin = SceneKit.UiElement(button, "Coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(52f, 52f)).AddComponent<Image>();
         coin.Sprite = world.Sprites.Get("circle");
         coin.Color = Gold;
         coin.RaycastTarget = false;
-        var cost = Text(button, "Cost", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 90f), 50f, Color.White, TextAlign.Right);
+        var cost = Text(button, "Cost", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(196f, 80f), 48f, Color.White, TextAlign.Right);
 
-        var max = SceneKit.UiElement(row, "Max", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
+        var max = SceneKit.UiElement(row, "Max", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(290f, 100f));
         Fill(world, max, Gold);
-        Text(max, "Caption", "MAX", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 90f), 50f, Color.FromHex(0x1F2833));
+        Text(max, "Caption", "MAX", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270f, 80f), 48f, Color.FromHex(0x1F2833));
         max.SetActive(false);
         return (pips, cost, button, max);
     }
@@ -191,36 +198,36 @@ internal static class UpgradePanelBuilder
     private static void Hire(World world, GameObject page, int index, UpgradeManager manager)
     {
         var row = Row(world, page, index, "Hire a worker", "The next worker joins for free");
-        var button = SceneKit.UiElement(row, "Hire", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 120f));
+        var button = SceneKit.UiElement(row, "Hire", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(290f, 100f));
         Fill(world, button, TabColor);
-        Text(button, "Caption", "FREE", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 90f), 50f, Color.White);
+        Text(button, "Caption", "FREE", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270f, 80f), 48f, Color.White);
         button.AddComponent<Button>().Clicked += manager.BuyWorker;
     }
 
-    /// An offer panel that a spot on the floor opens, hidden: its heading and its close button.
-    private static GameObject SidePanel(World world, GameObject canvas, string name, string heading)
+    /// The hoverboard's offer, which the hoverboard's spot opens: a panel of the HUD's kind,
+    /// hidden, with its heading and its close button; the hoverboard fills in the offer.
+    private static GameObject HoverBoardPanel(SceneBuild build)
     {
-        var panel = SceneKit.UiElement(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 560f));
-        Fill(world, panel, PanelColor);
-        Text(panel, "Heading", heading, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), 62f, Color.White);
-        Close(world, panel, () => panel.SetActive(false));
-        panel.SetActive(false);
+        var panel = HudLayout.Panel(build, UpgradeNames.HoverBoardPanel);
+        var box = HudLayout.Box(panel, "Box", new Vector2(860f, 560f));
+        ScreenText.Line(box, "Title", "Hoverboard", y: 190f, size: 70f, HudLayout.Ink, width: 760f);
+        HudLayout.CloseButton(box).Clicked += () => panel.SetActive(false);
         return panel;
     }
 
     /// The round close button in a panel's top right corner.
     private static void Close(World world, GameObject panel, Action close)
     {
-        var button = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
+        var button = SceneKit.UiElement(panel, "Close", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(84f, 84f));
         Fill(world, button, CardColor, "circle");
-        var cross = SceneKit.UiElement(button, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        var cross = SceneKit.UiElement(button, "Cross", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).AddComponent<Image>();
         cross.Sprite = world.Sprites.Get("cross");
         cross.RaycastTarget = false;
         button.AddComponent<Button>().Clicked += close;
     }
 
-    /// The popup that says the balance is too low for a level: faded in and out by its group, and
-    /// never in the pointer's way.
+    /// The popup that says the balance is too low for a level, on the messages' canvas over every
+    /// panel, above the upgrade panel: faded in and out by its group, and never in the pointer's way.
     private static CanvasGroup NoMoneyPopup(World world, GameObject canvas)
     {
         var popup = SceneKit.UiElement(canvas, UpgradeNames.NoMoneyPopup, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(760f, 130f));
