@@ -37,6 +37,7 @@ public static class Floor1Places
     public static readonly Vector2 VipClient = new(-10.6f, -4.2f);
     public static readonly Vector2 VipClientSpot = new(-8.8f, -4.2f);
 
-    /// The suitcase, beside the first truck's money pile, whose pile it pays onto.
-    public static readonly Vector2 Suitcase = new(-3.8f, -11.5f);
+    /// The suitcase, beside the first truck's money pile, whose pile it pays onto (its builder
+    /// places it from the pile, 3.2 to the west).
+    public static readonly Vector2 Suitcase = new(-4.4f, -11.3f);
 }
