@@ -36,7 +36,7 @@ public static class FactoryViewScene
         var number = 0;
         for (var f = 0; f < FloorLayouts.Floors.Length; f++)
         {
-            var layout = FloorLayouts.Floors[f];
+            var layout = FloorLayouts.Floors[f] with { Standing = true }; // all bought
             var floor = FloorBuilder.Build(build, layout);
             LabelledSpots(build, floor);
             for (var w = 0; w < Crew[f]; w++)
