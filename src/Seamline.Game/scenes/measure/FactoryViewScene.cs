@@ -33,6 +33,7 @@ public static class FactoryViewScene
         Hud.HudBuilder.Build(build);
         PlayerBuilder.Build(build, MainScene.PlayerStart);
         CameraBuilder.Build(build);
+        GroundsBuilder.Build(build);
         var number = 0;
         for (var f = 0; f < FloorLayouts.Floors.Length; f++)
         {
