@@ -2,6 +2,7 @@ using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Game.Floor;
+using Seamline.Game.Scenes.Bonus;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
@@ -9,8 +10,9 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes;
 
-/// The main scene: the managers, the HUD, the player, the camera and the first floor with its
-/// starter line. It is built area by area into a scene that is not running yet and wakes as a
+/// The main scene: the managers, the HUD with the VIP orders' panels, the player, the camera, the
+/// first floor with its starter line, its cafe, trash bin and VIP client, and the bonus area where
+/// VIP orders are played. It is built area by area into a scene that is not running yet and wakes as a
 /// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
@@ -26,9 +28,14 @@ public static class MainScene
     [
         ("managers", build => ManagersBuilder.Build(build)),
         ("hud", build => HudBuilder.Build(build)),
+        ("vip panels", build => VipHudBuilder.Build(build)),
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
         ("camera", build => CameraBuilder.Build(build)),
         (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
+        (FloorNames.Cafe, build => CafeBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Cafe)),
+        (FloorNames.Trash, build => TrashBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Trash)),
+        (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient)),
+        (FloorNames.BonusLevel, build => BonusLevelBuilder.Build(build)),
         ("bindings", Bind),
     ];
 

@@ -11,17 +11,19 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Tests.Scenes;
 
-/// Every row of the layout table, built by the floor builder side by side as the whole factory:
-/// what stands where, under which name, and what it is bound to.
+/// Every row of the layout table and the bonus area's, built by the floor builder side by side as
+/// the whole factory: what stands where, under which name, and what it is bound to.
 public sealed class FloorLayoutTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly SceneBuild _build;
 
+    private static readonly FloorLayout[] Rows = [.. FloorLayouts.Floors, FloorLayouts.Bonus];
+
     public FloorLayoutTests()
     {
         _build = new SceneBuild(_host.World, _host.World.CreateScene("Factory"));
-        foreach (var floor in FloorLayouts.Floors)
+        foreach (var floor in Rows)
             FloorBuilder.Build(_build, floor);
         _build.Wake();
     }
@@ -45,7 +47,7 @@ public sealed class FloorLayoutTests : IDisposable
     [Fact]
     public void Every_spot_of_every_station_of_every_row_stands_in_front_of_it_is_named_and_is_bound_to_it()
     {
-        foreach (var floor in FloorLayouts.Floors)
+        foreach (var floor in Rows)
         {
             var root = _build.The<GameObject>(floor.Name);
             Assert.Equal(new Vector3(floor.CentreX, 0f, 0f), root.Transform.Position);
@@ -83,7 +85,7 @@ public sealed class FloorLayoutTests : IDisposable
     [Fact]
     public void No_two_stations_of_a_kind_share_a_save_key_and_a_new_player_can_pay_for_the_first_line()
     {
-        var keys = FloorLayouts.Floors.SelectMany(f => f.Stations).Select(s => s.Name + s.Id).ToArray();
+        var keys = Rows.SelectMany(f => f.Stations).Select(s => s.Name + s.Id).ToArray();
         Assert.Equal(keys.Length, keys.Distinct().Count());
 
         var first = FloorLayouts.Floor1.StarterLine;

@@ -3,10 +3,12 @@ using Seamline.Engine.Input;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
+using Seamline.Engine.Storage;
 using Seamline.Game.Core;
 using Seamline.Game.Floor;
 using Seamline.Game.Scenes;
 using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Kit;
 using Seamline.Game.Tests.Scenarios;
 
@@ -16,11 +18,14 @@ namespace Seamline.Game.Tests.Scenes;
 /// that walks the player around.
 internal sealed class MainSceneGame : IDisposable
 {
-    public MainSceneGame(string? dataFolder = null)
+    /// <paramref name="saved"/> writes what the store holds before the scene is built, as a
+    /// save from earlier runs would.
+    public MainSceneGame(string? dataFolder = null, Action<PreferenceStore>? saved = null)
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
         Services = RecordingServices.Register(World);
         Input = ScriptedInput.Install(World);
+        saved?.Invoke(World.Preferences);
         Scene = MainScene.Build(World);
         Player = new WalkingPlayer(Host, Input, Scene.The<PlayerController>());
     }
@@ -42,8 +47,16 @@ internal sealed class MainSceneGame : IDisposable
 
     public MoneyManager Balance => Scene.The<MoneyManager>();
 
+    /// The object named <paramref name="name"/>, or at that path from a root down ("floor_1/truck_1").
     public GameObject Find(string name) =>
-        World.ActiveScene.Find(name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
+        ScenePath.Find(World.ActiveScene, name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
+
+    /// The <typeparamref name="T"/> on the object at <paramref name="path"/> ("floor_1/truck_1").
+    public T At<T>(string path) where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}.");
+
+    /// The <typeparamref name="T"/> of the first floor's station (or truck, or money pile) named <paramref name="name"/>.
+    public T Floor1<T>(string name) where T : class => At<T>(FloorNames.Floor1 + "/" + name);
 
     public void Dispose() => Host.Dispose();
 }

@@ -6,6 +6,7 @@ using Seamline.Engine.Services;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
 using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Tests.Scenes;
@@ -37,7 +38,8 @@ public sealed class MainSceneLoadingTests : IDisposable
         Assert.Same(load.Scene, world.ActiveScene);
         Assert.Same(built.The<GameManager>(), GameManager.Instance);
         _host.RunFor(2.5f);
-        Assert.Single(built.The<ClothCutter>().ClothReady);
+        var cutter = built.The<GameObject>(FloorNames.Floor1).Transform.Find(FloorNames.Cutter1)!.GetComponent<ClothCutter>()!;
+        Assert.Single(cutter.ClothReady);
         Assert.Empty(_host.LogLines.Errors);
     }
 }

@@ -29,9 +29,10 @@ public sealed class MainSceneTests : IDisposable
 
         Assert.Empty(_game.Host.LogLines.Errors);
         var scene = _game.Scene;
-        var (cutter, machine, truck, pile) = (scene.The<ClothCutter>(), scene.The<Machine>(), scene.The<Truck>(), scene.The<Money>());
+        // The first built of each kind: the first floor's starter line.
+        var (cutter, machine, truck, pile) = (scene.All<ClothCutter>()[0], scene.All<Machine>()[0], scene.All<Truck>()[0], scene.All<Money>()[0]);
         Assert.Equal(2, cutter.ClothReady.Count); // made its first rolls while nobody came
-        Behaviour[] line = [cutter, machine, scene.The<Packer>(), truck, pile];
+        Behaviour[] line = [cutter, machine, scene.All<Packer>()[0], truck, pile];
         Assert.Equal(["fabric_machine_1", "sewing_machine_1", "packing_machine_1", "truck_1", "money_1"], line.Select(s => s.Name));
         Assert.All(line, s => Assert.Same(scene.The<GameObject>(FloorNames.Floor1).Transform, s.Transform.Parent));
         Assert.Equal(-15.4f, truck.Transform.Position.Z);
@@ -83,8 +84,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(0f, forward.X, 3);
         // The line is above the player on the screen, the dock below it.
         var screen = new Vector2(1080, 1920);
-        var cutter = camera.WorldToScreenPoint(_game.Scene.The<ClothCutter>().Transform.Position, screen);
-        var truck = camera.WorldToScreenPoint(_game.Scene.The<Truck>().Transform.Position, screen);
+        var cutter = camera.WorldToScreenPoint(_game.Floor1<ClothCutter>(FloorNames.Cutter1).Transform.Position, screen);
+        var truck = camera.WorldToScreenPoint(_game.Floor1<Truck>(FloorNames.Truck1).Transform.Position, screen);
         var player = camera.WorldToScreenPoint(_game.Player.Transform.Position, screen);
         Assert.True(cutter.Y < player.Y && player.Y < truck.Y, $"cutter {cutter.Y}, player {player.Y}, truck {truck.Y}");
     }
@@ -104,16 +105,16 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void Every_spot_is_bound_to_its_stations_operation()
+    public void Every_spot_of_the_first_floor_is_bound_to_its_stations_operation()
     {
-        var bindings = _game.World.ActiveScene.AllObjects()
-            .SelectMany(o => o.Components.OfType<OnTrigger>())
+        var bindings = _game.Find(FloorNames.Floor1).GetComponentsInChildren<OnTrigger>(includeInactive: true)
             .SelectMany(spot => Bound(spot, "enter", spot.onTriggerEnter).Concat(Bound(spot, "stay", spot.onTriggerStay)).Concat(Bound(spot, "exit", spot.onTriggerExit)))
             .Order()
             .ToArray();
 
         string[] expected =
         [
+            "CafePick stay: (scene call)",
             "CutterCoffee stay: fabric_machine_1 ClothCutter.OnCoffeeDrop",
             "CutterPick stay: fabric_machine_1 ClothCutter.PickRawCloth",
             "MoneyPick stay: money_1 Money.PickMoney",
@@ -124,7 +125,10 @@ public sealed class MainSceneTests : IDisposable
             "SewingPick stay: sewing_machine_1 Machine.OnTriggerStayPick",
             "SkipTruck enter: (scene call)",
             "SkipTruck exit: (scene call)",
+            "TrashDrop stay: Trash Trash.OnTrashDrop",
             "TruckDrop stay: truck_1 Truck.OnPackDrop",
+            "VIPClientZone enter: (scene call)",
+            "VIPClientZone exit: (scene call)",
         ];
         Assert.Equal(expected, bindings);
     }
@@ -132,7 +136,7 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void Standing_on_the_skip_pad_fills_its_bar_and_stepping_off_empties_it()
     {
-        var truck = _game.Scene.The<Truck>();
+        var truck = _game.Floor1<Truck>(FloorNames.Truck1);
         var pad = _game.Find(FloorNames.SkipTruck).GetComponent<OnTrigger>()!;
         var player = _game.Player.Transform.GameObject.GetComponent<Collider>()!;
         _game.Host.Step();
@@ -180,7 +184,7 @@ public sealed class MainSceneTests : IDisposable
             }
         }
         Assert.Empty(unset);
-        Assert.Contains(_game.Scene.The<Machine>().HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
+        Assert.Contains(_game.Floor1<Machine>(FloorNames.Sewing1).HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
     }
 
     private static bool IsSet(object? value) => value is not null && (value is not EngineObject o || o.IsAlive);

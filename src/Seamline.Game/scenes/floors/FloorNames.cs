@@ -9,6 +9,9 @@ public static class FloorNames
     public const string Floor3 = "floor_3";
     public const string Floor4 = "floor_4";
 
+    /// The bonus area west of the factory, where VIP orders are played.
+    public const string BonusLevel = "BonusLevel";
+
     /// The rooms of the first floor that purchase zones open.
     public const string HR = "HR";
     public const string UpgradeOffice = "UpgradeOffice";
@@ -39,6 +42,14 @@ public static class FloorNames
     public const string TruckDrop = "TruckDrop";
     public const string SkipTruck = "SkipTruck";
     public const string MoneyPick = "MoneyPick";
+
+    // The first floor's extras and their spots.
+    public const string Cafe = "Cafe";
+    public const string CafePick = "CafePick";
+    public const string Trash = "Trash";
+    public const string TrashDrop = "TrashDrop";
+    public const string VipClient = "VIPClient";
+    public const string VipClientZone = "VIPClientZone";
 
     // Station parts the workers and tests look for.
     public const string PickPos = "PickPos";
