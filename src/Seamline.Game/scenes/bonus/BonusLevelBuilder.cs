@@ -1,6 +1,4 @@
-using System.Numerics;
 using Seamline.Engine.Objects;
-using Seamline.Engine.Rendering;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
 using Seamline.Game.Scenes.Floors;
@@ -28,7 +26,6 @@ internal static class BonusLevelBuilder
         var game = build.The<GameManager>();
         var panels = build.The<VipPanels>();
         var root = FloorBuilder.Build(build, FloorLayouts.Bonus);
-        SceneKit.Label(root, "Sign", new Vector3(0f, 0f, FloorBuilder.NorthEdge - 0.5f), 3.6f, Color.FromHex(0xF2C230), 1.1f).Text = "VIP ORDERS";
 
         var manager = build.Add(root.AddComponent<BonusLevelManager>());
         manager.clothCutters = [.. root.GetComponentsInChildren<ClothCutter>(includeInactive: true)];

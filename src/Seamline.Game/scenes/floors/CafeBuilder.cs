@@ -11,8 +11,8 @@ namespace Seamline.Game.Scenes.Floors;
 
 /// The cafe: a wooden counter under an awning, with a coffee machine and cups on it, and its spot
 /// in front. Standing on the spot hands the player a cup for every station that wants one; the
-/// spot then goes away with the cafe's pick place for the cooldown, and a ring lying in its place
-/// fills until the cafe opens again. The spot counts the player only.
+/// spot then goes away with the cafe's pick place for the cooldown, and a ring lying in its place,
+/// under a "CLOSED" sign, fills until the cafe opens again. The spot counts the player only.
 internal static class CafeBuilder
 {
     /// Seconds the cafe stays closed after a visit (20 minutes).
@@ -53,8 +53,17 @@ internal static class CafeBuilder
         spot.OnlyPlayer = true;
         spot.onTriggerStay.AddPersistent(_ => cafe.OnPick());
 
-        cafe.Timer = SceneKit.FillBar(build.World, root, "CafeTimer", spotAt + new Vector3(0f, 0.03f, 0f), new Vector3(90f, 0f, 0f), new Vector2(1.6f, 1.6f), Color.FromHex(0x6D4C41, 0.9f), FillMethod.Radial360);
-        cafe.UI = cafe.Timer.Transform.Parent!.GameObject;
+        // The cooldown: a ring lying where the spot was, its faint track showing from the first
+        // moment of the long wait, under a sign that says the cafe is closed.
+        cafe.UI = SceneKit.Part(root, "Cooldown", spotAt);
+        cafe.Timer = SceneKit.FillBar(build.World, cafe.UI, "CafeTimer", new Vector3(0f, 0.03f, 0f), new Vector3(90f, 0f, 0f), new Vector2(1.6f, 1.6f), Color.FromHex(0x6D4C41, 0.9f), FillMethod.Radial360);
+        var track = new GameObject("Track", cafe.Timer.Transform.Parent!.GameObject);
+        track.AddComponent<UiRect>().Stretch();
+        var ring = track.AddComponent<Image>();
+        ring.Sprite = build.World.Sprites.Get("circle");
+        ring.Color = Color.FromHex(0x6D4C41, 0.3f);
+        track.Transform.SetAsFirstSibling();
+        SceneKit.Label(cafe.UI, "Closed", Vector3.Zero, 1.2f, Color.White, 0.5f).Text = "CLOSED";
         cafe.UI.SetActive(false);
         return cafe;
     }

@@ -7,7 +7,7 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes.Floors;
 
-/// The trash bin: a steel bin with its spot in front. Standing on the spot throws away what the
+/// The trash bin: a steel bin with its spot beside it, on its east side. Standing on the spot throws away what the
 /// player carries, one item at a time, up to the bin's capacity in a run (cups always). The spot
 /// counts the player only, so a worker walking through keeps its goods.
 internal static class TrashBuilder
@@ -35,7 +35,8 @@ internal static class TrashBuilder
         trash.FlyingSound = Sounds.Flying;
         trash.PickSound = Sounds.Pick;
 
-        var spot = SceneKit.Spot(root, FloorNames.TrashDrop, new Vector3(0f, 0f, 1.8f), StationKit.SpotSize, palette.DropSpot);
+        // The station's own x points west: the spot stands east of the bin, towards the aisle.
+        var spot = SceneKit.Spot(root, FloorNames.TrashDrop, new Vector3(-1.9f, 0f, 0f), StationKit.SpotSize, palette.DropSpot);
         spot.OnlyPlayer = true;
         spot.onTriggerStay.AddPersistent(trash.OnTrashDrop);
         return trash;

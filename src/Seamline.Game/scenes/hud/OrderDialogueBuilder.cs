@@ -8,7 +8,7 @@ namespace Seamline.Game.Scenes.Hud;
 
 /// The order dialogue: over a dimmed window, a card with the order's three lines, each with the
 /// garment's icon, the quantity ordered and the quantity still to go (a tick once it is met), and
-/// the button that starts the order. The game manager fills the lines; the close button and the
+/// the button that starts the order, or during the order a word on where the garments go. The game manager fills the lines; the close button and the
 /// client's zone close it.
 internal static class OrderDialogueBuilder
 {
@@ -16,7 +16,7 @@ internal static class OrderDialogueBuilder
     private const float FirstLineY = 110f;
     private const float LineSpacing = 180f;
 
-    public static (GameObject Root, Button Start) Build(SceneBuild build, GameObject canvas)
+    public static (GameObject Root, Button Start, GameObject Hint) Build(SceneBuild build, GameObject canvas)
     {
         var game = build.The<GameManager>();
         var root = PanelKit.Dim(canvas, HudNames.OrderDialogue, 0.45f);
@@ -50,6 +50,8 @@ internal static class OrderDialogueBuilder
             game.texts[3 + n] = left;
         }
 
+        // In the start button's place while an order runs.
+        var hint = PanelKit.Text(card, "Hint", "Bring them to the green packer.", new Vector2(0f, -430f), new Vector2(820f, 70f), 44f, PanelKit.Muted).GameObject;
         var start = PanelKit.Button(card, HudNames.StartButton, "START", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(460f, 140f), PanelKit.Go, Engine.Rendering.Color.White, 68f);
         start.Clicked += () =>
         {
@@ -61,6 +63,6 @@ internal static class OrderDialogueBuilder
 
         root.SetActive(false);
         game.orderDailogue = root;
-        return (root, start);
+        return (root, start, hint);
     }
 }

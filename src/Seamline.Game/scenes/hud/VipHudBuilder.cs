@@ -41,7 +41,7 @@ internal static class VipHudBuilder
 
         var dialogue = OrderDialogueBuilder.Build(build, root);
         var result = VipResultBuilder.Build(build, root);
-        var panels = build.Add(new VipPanels(dialogue.Root, dialogue.Start, result));
+        var panels = build.Add(new VipPanels(dialogue.Root, dialogue.Start, dialogue.Hint, result));
         button.Clicked += panels.OpenToCheck;
         BlackScreenBuilder.Build(build);
         return panels;

@@ -5,13 +5,14 @@ using Seamline.Game.Flow;
 namespace Seamline.Game.Scenes.Hud;
 
 /// The screen panels of the VIP orders that the client and the bonus area open: the order
-/// dialogue with its start button, and the result panel.
-internal sealed record VipPanels(GameObject Dialogue, Button Start, GameObject Result)
+/// dialogue with its start button (or, during an order, a hint in its place), and the result panel.
+internal sealed record VipPanels(GameObject Dialogue, Button Start, GameObject Hint, GameObject Result)
 {
     /// Opens the order dialogue at the client, where its start button begins the order.
     public void OpenAtClient()
     {
         Start.GameObject.SetActive(true);
+        Hint.SetActive(false);
         Dialogue.SetActive(true);
     }
 
@@ -19,6 +20,7 @@ internal sealed record VipPanels(GameObject Dialogue, Button Start, GameObject R
     public void OpenToCheck()
     {
         Start.GameObject.SetActive(false);
+        Hint.SetActive(true);
         Dialogue.SetActive(true);
     }
 
