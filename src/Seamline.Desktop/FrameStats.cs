@@ -2,13 +2,23 @@ using System.Diagnostics;
 
 namespace Seamline.Desktop;
 
-/// Frame times and allocations of a run, for --report.
+/// Frame times and allocations of a run, for --report. The times are counted in buckets half a
+/// percent wide (from a microsecond to a minute), not kept one by one, so a run of any length
+/// holds the same few kilobytes, and the median and the 99th percentile come out within half a
+/// percent of the exact figures.
 internal sealed class FrameStats
 {
-    private readonly List<double> _frameMs = new(4096);
+    private const double SmallestMs = 0.001;
+    private const double LargestMs = 60_000;
+    private static readonly double BucketWidth = Math.Log(1.005);
+    private static readonly int BucketCount = (int)Math.Ceiling(Math.Log(LargestMs / SmallestMs) / BucketWidth) + 1;
+
+    private readonly long[] _counts = new long[BucketCount];
+    private long _measured;
+    private double _worst;
     private long _allocStart;
     private long _allocEnd;
-    private int _allocFrames;
+    private long _allocFrames;
     private long _frameStart;
 
     /// Frames at the start that are left out of the figures (loading, first draws, JIT).
@@ -16,9 +26,11 @@ internal sealed class FrameStats
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
-    public void EndFrame(int frameIndex)
+    public void EndFrame(long frameIndex) => Record(frameIndex, Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+
+    /// Counts one frame of <paramref name="ms"/> milliseconds.
+    internal void Record(long frameIndex, double ms)
     {
-        var ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (frameIndex < WarmupFrames)
             return;
         // Read at the end of each measured frame, so what the program allocates after its last
@@ -29,18 +41,34 @@ internal sealed class FrameStats
         else
             _allocFrames++;
         _allocEnd = allocated;
-        _frameMs.Add(ms);
+        _counts[BucketOf(ms)]++;
+        _measured++;
+        _worst = Math.Max(_worst, ms);
     }
 
     public string Summary()
     {
-        if (_frameMs.Count == 0)
+        if (_measured == 0)
             return $"report: too few frames to measure (the first {WarmupFrames} are warm-up)";
-        var sorted = _frameMs.Order().ToArray();
-        var median = sorted[sorted.Length / 2];
-        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        var worst = sorted[^1];
+        var median = TimeAtRank(_measured / 2);
+        var p99 = TimeAtRank(Math.Min(_measured - 1, (long)Math.Ceiling(_measured * 0.99) - 1));
         var bytes = _allocFrames > 0 ? (_allocEnd - _allocStart) / (double)_allocFrames : 0;
-        return $"report: {sorted.Length} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F2} ms, {bytes:F0} bytes allocated per frame";
+        return $"report: {_measured} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {_worst:F2} ms, {bytes:F0} bytes allocated per frame";
+    }
+
+    private static int BucketOf(double ms) =>
+        ms <= SmallestMs ? 0 : Math.Min(BucketCount - 1, (int)(Math.Log(ms / SmallestMs) / BucketWidth) + 1);
+
+    // The time of the frame at a rank (from 0) in the order of their times: the middle of its bucket.
+    private double TimeAtRank(long rank)
+    {
+        long seen = 0;
+        for (var b = 0; b < BucketCount; b++)
+        {
+            seen += _counts[b];
+            if (seen > rank)
+                return Math.Min(_worst, b == 0 ? SmallestMs : SmallestMs * Math.Exp((b - 0.5) * BucketWidth));
+        }
+        return _worst;
     }
 }

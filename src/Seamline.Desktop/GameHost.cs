@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Seamline.Desktop.Services;
 using Seamline.Engine.Audio;
 using Seamline.Engine.Input;
 using Seamline.Engine.Logging;
 using Seamline.Engine.Objects;
-using Seamline.Engine.Services;
+using Seamline.Engine.Storage;
 using Seamline.Engine.Timing;
 using Seamline.Engine.Ui;
 
@@ -15,6 +16,12 @@ namespace Seamline.Desktop;
 /// whatever <c>buildScene</c> puts into the world once its services are registered.
 internal static class GameHost
 {
+    /// The exit code of a run that quit with progress that could not be saved.
+    public const int UnsavedQuit = 1;
+
+    /// The pace of a headless run that goes on until it is stopped.
+    private const double HeadlessFramesPerSecond = 60;
+
     public static int Run(DesktopOptions options, Action<World> buildScene)
     {
         if (!options.Headless)
@@ -35,22 +42,32 @@ internal static class GameHost
             DataFolder = options.ResolvedDataFolder,
             LogSinks = [new ConsoleLogSink()],
         });
+        // Playing a game that cannot be saved loses all of it: a folder that cannot be written,
+        // or that another copy of the game holds, stops the start (the store has said why).
+        if (world.Preferences.OpenProblem is not null)
+            return Program.BadStart;
         DesktopServices.Register(world, options.PingHosts);
 
-        // Ctrl+C and a polite kill end the run between two frames, so the save is written whole.
+        // Ctrl+C, a polite kill and a closed terminal end the run between two frames, so the save
+        // is written whole.
         using var stop = new CancellationTokenSource();
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var stats = options.Report ? new FrameStats() : null;
         var code = options.Headless
             ? RunHeadless(world, options, buildScene, stats, stop.Token)
             : RunWindow(world, options, buildScene, stats, stop.Token);
-        if (options.PrintPosition is { } name)
-            Console.WriteLine(PositionLine(world, name));
+        // Read before quitting tears the scenes down; said after the save, which comes first:
+        // after a closed terminal (SIGHUP) writing to it fails.
+        var position = options.PrintPosition is { } name ? PositionLine(world, name) : null;
         world.Quit();
-        if (stats is not null)
-            Console.WriteLine(stats.Summary());
+        Say(position);
+        Say(stats?.Summary());
+        // The last save failed (the store has said so): a script must not take the run for a good one.
+        if (code == 0 && world.Preferences.WriteProblem is not null)
+            code = UnsavedQuit;
         return code;
 
         void Stop(PosixSignalContext context)
@@ -65,10 +82,14 @@ internal static class GameHost
         if (options.Screenshot is not null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless.");
         buildScene(world);
-        for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
+        // A run of a set number of frames goes as fast as it can; one that goes on until it is
+        // stopped keeps the window's pace instead of spinning a core.
+        var pace = options.Frames == 0 ? new FramePacer(HeadlessFramesPerSecond) : null;
+        for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
         {
             if (stop.IsCancellationRequested)
                 break;
+            pace?.WaitForNextFrame(stop);
             stats?.BeginFrame();
             world.Frame();
             stats?.EndFrame(frame);
@@ -96,7 +117,7 @@ internal static class GameHost
             var focused = true;
             string? screenshot = null;
             var draw = () => renderer.Draw(world, input.Joystick, screenshot);
-            for (var frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
+            for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
             {
                 // A run that is stopped (window closed, Ctrl+C, SIGTERM) still plays one last
                 // frame when it was asked for a screenshot, so a scripted session can end at any
@@ -125,13 +146,28 @@ internal static class GameHost
                     break;
             }
             if (stats is not null)
-                Console.WriteLine(renderer.Summary());
+                Say(renderer.Summary());
         }
         finally
         {
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// Prints a line of the run's figures, if there is one and anywhere to print it.
+    private static void Say(string? line)
+    {
+        if (line is null)
+            return;
+        try
+        {
+            Console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // The terminal has gone (a hang-up): nobody is there to read it.
+        }
     }
 
     private static string PositionLine(World world, string name)

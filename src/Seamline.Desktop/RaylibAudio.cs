@@ -30,6 +30,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// Opens the sound device; without one the backend stays silent and says so once.
     public static RaylibAudio Open(Log log)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)

@@ -23,4 +23,21 @@ public sealed class FrameStatsTests
         Assert.InRange(int.Parse(m.Groups[1].Value), 1000, 1200);
         GC.KeepAlive(kept);
     }
+
+    [Fact]
+    public void However_long_the_run_the_figures_hold_no_more_memory_and_stay_within_half_a_percent()
+    {
+        var stats = new FrameStats { WarmupFrames = 0 };
+        stats.Record(0, 1.0); // the first measured frame sets where allocations are counted from
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Four million frames: 98 in 100 take 0.05 ms, one 2 ms, one 40 ms.
+        for (long frame = 1; frame < 4_000_000; frame++)
+            stats.Record(frame, (frame % 100) switch { 0 => 40.0, 1 => 2.0, _ => 0.05 });
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var m = Regex.Match(stats.Summary(), @"report: 4000000 frames, median ([\d.]+) ms, p99 ([\d.]+) ms, worst ([\d.]+) ms");
+        Assert.True(m.Success, stats.Summary());
+        Assert.Equal(["0.05", "2.00", "40.00"], new[] { m.Groups[1].Value, m.Groups[2].Value, m.Groups[3].Value });
+    }
 }

@@ -28,7 +28,16 @@ internal static partial class GameProcess
     }
 
     /// Asks a program to stop as a window manager or a service manager would (SIGTERM).
-    public static void Terminate(int pid) => _ = Kill(pid, 15);
+    public static void Terminate(int pid) => Signal(pid, "SIGTERM");
+
+    /// Sends SIGHUP (a closed terminal), SIGINT (Ctrl+C) or SIGTERM.
+    public static void Signal(int pid, string signal) => _ = Kill(pid, signal switch
+    {
+        "SIGHUP" => 1,
+        "SIGINT" => 2,
+        "SIGTERM" => 15,
+        _ => throw new ArgumentOutOfRangeException(nameof(signal), signal, "Not a signal the tests send."),
+    });
 
     private static float Parse(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 

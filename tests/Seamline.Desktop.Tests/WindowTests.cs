@@ -25,6 +25,11 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Matches(@"report: \d+ frames, median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms, \d+ bytes allocated per frame", output);
+        // A quiet terminal: the sound library has nothing of its own to say (a machine without a
+        // sound device gets the game's one warning), and carried items do not pulse it full.
+        Assert.DoesNotContain("ALSA", error, StringComparison.Ordinal);
+        Assert.True(error.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, error);
+        Assert.DoesNotContain("Haptic", error, StringComparison.Ordinal);
         var picture = PngPicture.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
 

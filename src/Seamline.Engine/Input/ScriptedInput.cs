@@ -23,11 +23,11 @@ public sealed class ScriptedInput : IInputSource
 
     private readonly GameTime _time;
     private readonly bool[] _held = new bool[KeySlots];
-    private readonly int[] _pressedIn = new int[KeySlots];
-    private readonly int[] _releasedIn = new int[KeySlots];
+    private readonly long[] _pressedIn = new long[KeySlots];
+    private readonly long[] _releasedIn = new long[KeySlots];
     private Vector2 _moveAxis;
-    private int _pointerPressedIn = -1;
-    private int _pointerReleasedIn = -1;
+    private long _pointerPressedIn = -1;
+    private long _pointerReleasedIn = -1;
 
     /// A source that times its edges by <paramref name="world"/>'s frames. It is not registered;
     /// see <see cref="Install"/>.
@@ -118,7 +118,7 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// Frames begun so far, plus one: the frame the edge belongs to.
-    private int NextFrame => _time.FrameCount + 1;
+    private long NextFrame => _time.FrameCount + 1;
 
     private static int Slot(Key key)
     {

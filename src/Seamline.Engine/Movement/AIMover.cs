@@ -8,17 +8,26 @@ namespace Seamline.Engine.Movement;
 /// Walks a character to its <see cref="Target"/> on the floor, around the blocked cells of
 /// <see cref="Grid"/>, at <see cref="Speed"/>, turning to face along its motion.
 ///
-/// At every fixed step it plans a path when it has none, when the target has moved more than
+/// At every fixed step it asks for a plan when it has none, when the target has moved more than
 /// <see cref="RepathDistance"/> (on the floor) from where it was at the last plan, or when the grid
 /// changed; then it sets its rigidbody's velocity along the path (the physics step moves the
-/// body). It never overshoots a corner, so the character's centre stays on the planned lines,
-/// which cross free cells only. Within <see cref="StoppingDistance"/> of the goal it stops and
-/// <see cref="HasArrived"/> holds until the target moves on. The goal is the target's floor
-/// position, or, when that lies on a blocked cell, the nearest free cell.
+/// body). Plans go through the world's <see cref="PathPlanner"/>: one that fits the frame's
+/// budget is ready at once, in the same step; one that does not is ready a frame or a few later
+/// (<see cref="IsPlanning"/> meanwhile). Waiting for the plan of a new target, the character
+/// stands; waiting for a new plan after a change of the grid, it walks on along the old one. A
+/// change of the grid while a plan is on its way is planned for once that plan has come.
 ///
-/// When no walk reaches the target (it is off the grid or walled in), the character stands still,
-/// <see cref="IsUnreachable"/> holds and a warning is logged; it tries again when the target moves
-/// or the grid changes. Without a grid it walks straight at the target.
+/// It never overshoots a corner, so the character's centre stays on the planned lines, which
+/// cross free cells only; with the grid blocking the solids padded by the character's radius
+/// (<see cref="NavGrid.FollowSolids"/>), its body keeps clear of them. Within
+/// <see cref="StoppingDistance"/> of the goal it stops and <see cref="HasArrived"/> holds until
+/// the target moves on. The goal is the target's floor position, or, when that lies on a blocked
+/// cell (a spot right in front of a station), the nearest free cell on the character's side.
+///
+/// When no walk reaches the target (it is off the grid, or on free floor that no walk joins),
+/// the character stands still, <see cref="IsUnreachable"/> holds, and a warning is logged, once
+/// for that target; it tries again when the target moves or the grid changes, and a refusal costs
+/// no search. Without a grid it walks straight at the target.
 /// Walking allocates nothing; planning reuses the grid's search buffers.
 public sealed class AIMover : Behaviour
 {
@@ -45,13 +54,33 @@ public sealed class AIMover : Behaviour
 
     private Transform? _target;
 
-    private readonly List<Vector3> _path = new(16);
+    /// The path being walked, and the one the planner fills; they swap when a plan arrives.
+    [NonSerialized]
+    private List<Vector3> _path = new(16);
+
+    [NonSerialized]
+    private List<Vector3> _incoming = new(16);
+
+    [NonSerialized]
+    private readonly PathRequest _request = new();
+
+    [NonSerialized]
+    private PathPlanner? _planner;
 
     [NonSerialized]
     private int _next;
 
+    /// <see cref="_request"/> is out and its answer not taken yet.
+    [NonSerialized]
+    private bool _awaiting;
+
+    /// A plan was asked for the current target (it may still be on its way).
     [NonSerialized]
     private bool _planned;
+
+    /// <see cref="_path"/> leads to the current target and can be walked while a new plan is made.
+    [NonSerialized]
+    private bool _walkable;
 
     [NonSerialized]
     private bool _arrived;
@@ -60,10 +89,16 @@ public sealed class AIMover : Behaviour
     private bool _unreachable;
 
     [NonSerialized]
+    private bool _warned;
+
+    [NonSerialized]
     private bool _stopped;
 
     [NonSerialized]
     private Vector3 _plannedFor;
+
+    [NonSerialized]
+    private NavGrid? _plannedOn;
 
     [NonSerialized]
     private int _plannedVersion;
@@ -76,8 +111,10 @@ public sealed class AIMover : Behaviour
         {
             _target = value;
             _planned = false;
+            _walkable = false;
             _arrived = false;
             _unreachable = false;
+            _warned = false;
         }
     }
 
@@ -90,10 +127,13 @@ public sealed class AIMover : Behaviour
     /// The last plan found no walk to the target.
     public bool IsUnreachable => _unreachable;
 
+    /// A plan has been asked for and is not ready yet (see <see cref="PathPlanner"/>).
+    public bool IsPlanning => _awaiting;
+
     public bool IsStopped => _stopped;
 
-    /// The corners still ahead on the current path; the last is the goal.
-    public int RemainingCorners => _planned ? _path.Count - _next : 0;
+    /// The corners still ahead on the path being walked; the last is the goal.
+    public int RemainingCorners => _walkable ? _path.Count - _next : 0;
 
     /// A corner of the current path, counted from the next one ahead.
     public Vector3 Corner(int index) =>
@@ -118,13 +158,18 @@ public sealed class AIMover : Behaviour
 
     protected internal override void OnEnable() => _planned = false;
 
-    protected internal override void OnDisable() => Halt();
+    protected internal override void OnDisable()
+    {
+        CancelPlan();
+        Halt();
+    }
 
     protected internal override void FixedUpdate()
     {
         if (!EngineObject.Alive(_target))
         {
             _arrived = false;
+            CancelPlan();
             Halt();
             return;
         }
@@ -134,9 +179,21 @@ public sealed class AIMover : Behaviour
             return;
         }
         var goal = _target.Position;
-        if (!_planned || (Grid is not null && Grid.Version != _plannedVersion) || FloorDistance(goal, _plannedFor) > RepathDistance)
-            Plan(goal);
-        if (_unreachable || _arrived)
+        var moved = FloorDistance(goal, _plannedFor) > RepathDistance;
+        // A change of the grid while a plan is on its way waits for that plan: asking again at
+        // every change would never let a plan finish while a station scales in.
+        var changed = Grid is not null && Grid.Version != _plannedVersion && !_awaiting;
+        if (!_planned || moved || Grid != _plannedOn || changed)
+            Plan(goal, keepWalking: _planned && !moved && Grid == _plannedOn);
+        if (_awaiting)
+        {
+            // Another mover's step may have planned it already.
+            if (_request.State == PathState.Waiting)
+                Planner.Serve();
+            if (_request.State != PathState.Waiting)
+                TakePlan();
+        }
+        if (_unreachable || _arrived || !_walkable)
         {
             Halt();
             return;
@@ -144,24 +201,66 @@ public sealed class AIMover : Behaviour
         Walk(Time.DeltaTime);
     }
 
-    private void Plan(Vector3 goal)
+    private void Plan(Vector3 goal, bool keepWalking)
     {
         _planned = true;
         _plannedFor = goal;
+        _plannedOn = Grid;
         _plannedVersion = Grid?.Version ?? 0;
-        _next = 0;
-        _arrived = false;
-        var from = Transform.Position;
         if (Grid is null)
         {
+            CancelPlan();
             _path.Clear();
-            _path.Add(new Vector3(goal.X, from.Y, goal.Z));
+            _path.Add(new Vector3(goal.X, Transform.Position.Y, goal.Z));
+            _next = 0;
+            _walkable = true;
+            _arrived = false;
             _unreachable = false;
             return;
         }
-        _unreachable = !Grid.FindPath(from, goal, _path);
-        if (_unreachable)
-            Log.Warning($"{GameObject.Name} cannot walk from ({from.X:0.##}, {from.Z:0.##}) to ({goal.X:0.##}, {goal.Z:0.##}): no free way on the floor.");
+        if (!keepWalking)
+        {
+            _walkable = false;
+            _arrived = false;
+        }
+        _request.Set(Grid, Transform, Transform.Position, goal, _incoming);
+        _awaiting = true;
+        Planner.Submit(_request);
+    }
+
+    private PathPlanner Planner => _planner ??= World.GetSystem<PathPlanner>();
+
+    /// The planner has answered: walk the new path, or stand and say why.
+    private void TakePlan()
+    {
+        _awaiting = false;
+        if (_request.State == PathState.Found)
+        {
+            (_path, _incoming) = (_incoming, _path);
+            _next = 0;
+            _walkable = true;
+            _arrived = false; // a character still at the goal notices at once, in this step's walk
+            _unreachable = false;
+            _warned = false;
+            return;
+        }
+        _path.Clear();
+        _walkable = false;
+        _arrived = false;
+        _unreachable = true;
+        if (_warned)
+            return;
+        _warned = true;
+        var from = Transform.Position;
+        Log.Warning($"{GameObject.Name} cannot walk from ({from.X:0.##}, {from.Z:0.##}) to ({_plannedFor.X:0.##}, {_plannedFor.Z:0.##}): no free way on the floor.");
+    }
+
+    private void CancelPlan()
+    {
+        if (!_awaiting)
+            return;
+        _awaiting = false;
+        _planner?.Cancel(_request);
     }
 
     private void Walk(float dt)

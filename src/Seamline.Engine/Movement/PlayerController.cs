@@ -10,8 +10,8 @@ namespace Seamline.Engine.Movement;
 /// (<c>world.Services.Find&lt;IInputSource&gt;()</c>; none registered: it stands still).
 /// The move axis's x goes to world x (right), its y to world z (forward); an axis longer than 1
 /// counts as 1. At every fixed step it sets its rigidbody's velocity to that direction times
-/// <see cref="Speed"/> (the physics step then moves the body) and turns the character toward its
-/// motion at <see cref="TurnSpeed"/>.
+/// <see cref="Speed"/> (the physics step then moves the body, sliding it along the stations and
+/// walls it meets) and turns the character toward the way it is asked to walk at <see cref="TurnSpeed"/>.
 public sealed class PlayerController : Behaviour
 {
     /// Units per second at a speed value of 1.

@@ -14,8 +14,13 @@ public sealed class Transform : Component
     private Transform? _parent;
     private Matrix4x4 _localToWorld;
     private bool _dirty = true;
+    private int _worldVersion;
 
     public Transform? Parent => _parent;
+
+    /// Changes whenever the world placement may have changed (this transform's own values, a
+    /// parent's, or the parent itself), so a cache of a world value can tell that it is stale.
+    internal int WorldVersion => _worldVersion;
 
     public Transform Root
     {
@@ -303,6 +308,7 @@ public sealed class Transform : Component
         if (_dirty)
             return;
         _dirty = true;
+        _worldVersion++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

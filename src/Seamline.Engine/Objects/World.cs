@@ -214,7 +214,8 @@ public sealed class World : IDisposable
         system.Bind(this);
     }
 
-    /// Runs one frame. This is the frame order, and the only place that sets it:
+    /// Runs one frame. This is the frame order, and the only place that sets it (within a phase
+    /// the systems run by <see cref="SystemOrder"/>):
     /// <list type="number">
     /// <item>Clocks advance. Systems' BeginFrame: scene loads and activations that are due.</item>
     /// <item>First-update phase: Start of every behaviour that is active and enabled and has not
@@ -284,11 +285,16 @@ public sealed class World : IDisposable
             Guard(systems[i], static s => s.EndOfFrame(), "EndOfFrame");
     }
 
-    /// The application pauses or resumes: OnApplicationPause on every awake behaviour of an active object.
+    /// The application pauses or resumes: OnApplicationPause on every awake behaviour of an active
+    /// object, then, on a pause, the systems' Pause (the save store writes what changed).
     public void SetPaused(bool paused)
     {
         IsPaused = paused;
         Broadcast(static (b, p) => b.OnApplicationPause(p), paused, nameof(Behaviour.OnApplicationPause));
+        if (!paused)
+            return;
+        foreach (var system in _systemsInOrder)
+            Guard(system, static s => s.Pause(), "Pause");
     }
 
     /// The window gains or loses focus: OnApplicationFocus on every awake behaviour of an active object.

@@ -9,8 +9,8 @@ public abstract class WorldSystem
 
     public World World => _world ?? throw new InvalidOperationException($"{GetType().Name} is not part of a world.");
 
-    /// Position within each phase; lower runs first.
-    public virtual int Order => 0;
+    /// Position within each phase; lower runs first. The engine's own systems take theirs from <see cref="SystemOrder"/>.
+    public virtual int Order => SystemOrder.Default;
 
     internal void Bind(World world)
     {
@@ -57,6 +57,12 @@ public abstract class WorldSystem
 
     /// Frame phase 7, after end-of-frame sequences and the destroy queue.
     protected internal virtual void EndOfFrame()
+    {
+    }
+
+    /// The application pauses (after the behaviours' OnApplicationPause). A paused application
+    /// may get no further frame before it is ended, so what must not be lost is done here.
+    protected internal virtual void Pause()
     {
     }
 

@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    private protected override Vector4 Dimensions => new(Size, 0f);
+
     internal override ColliderShape ComputeShape() =>
         ColliderShape.Box(WorldCenter, Size * WorldScale * 0.5f, Transform.Rotation);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Seamline.Engine.Physics;
 
 /// An upright capsule: <see cref="Height"/> from end to end along y, <see cref="Radius"/> around it.
@@ -8,6 +10,8 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
 
     public float Height = 2f;
+
+    private protected override Vector4 Dimensions => new(Radius, Height, 0f, 0f);
 
     internal override ColliderShape ComputeShape()
     {

@@ -3,7 +3,7 @@ using Seamline.Engine.Objects;
 
 namespace Seamline.Engine.Physics;
 
-/// A volume that takes part in trigger detection: a <see cref="BoxCollider"/>, a
+/// A volume that takes part in the physics: a <see cref="BoxCollider"/>, a
 /// <see cref="SphereCollider"/> or a <see cref="CapsuleCollider"/>.
 ///
 /// Placement: the volume sits at <see cref="Center"/> in the object's local space and takes the
@@ -12,8 +12,13 @@ namespace Seamline.Engine.Physics;
 ///
 /// A collider takes part while it is enabled and its object is active in the hierarchy. It is a
 /// trigger when <see cref="IsTrigger"/> is set, and a body when a <see cref="Rigidbody"/> sits on
-/// its object or a parent. Trigger events are raised between a trigger and a body (see
-/// <see cref="PhysicsSystem"/>).
+/// its object or a parent. Trigger events are raised between a trigger and a body; a solid
+/// collider without a rigidbody (a station, a wall) holds back the bodies that have a solid
+/// collider of their own (see <see cref="PhysicsSystem"/>).
+///
+/// The world volume is kept from one fixed step to the next and worked out again only when the
+/// collider's measures (<see cref="Center"/>, size, radius, height) or its object's world placement
+/// changed, so colliders that stand still cost next to nothing.
 public abstract class Collider : Behaviour
 {
     /// A trigger reports bodies passing through it instead of stopping them.
@@ -26,7 +31,8 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal int Slot = -1;
 
-    /// The world-space volume, refreshed at every fixed step.
+    /// The world-space volume, refreshed at a fixed step when the collider or its placement
+    /// changed since (see <see cref="RefreshShape"/>).
     [NonSerialized]
     internal ColliderShape Shape;
 
@@ -34,8 +40,37 @@ public abstract class Collider : Behaviour
     [NonSerialized]
     internal Rigidbody? Body;
 
+    /// What the physics system filed this collider as at its last refresh, and the bounds it filed.
+    [NonSerialized]
+    internal ColliderRole Role;
+
+    [NonSerialized]
+    internal ColliderShape FiledShape;
+
+    /// The last grid query that found this collider (see <see cref="ShapeGrid.Query"/>).
+    [NonSerialized]
+    internal int QueryMark;
+
     /// For a trigger: the bodies inside it at the last fixed step.
     internal readonly List<TriggerOverlap> Inside = new(4);
+
+    [NonSerialized]
+    private bool _hasShape;
+
+    [NonSerialized]
+    private int _shapeVersion;
+
+    [NonSerialized]
+    private Vector3 _shapeCenter;
+
+    [NonSerialized]
+    private Vector4 _shapeDimensions;
+
+    [NonSerialized]
+    private int _bodyVersion;
+
+    [NonSerialized]
+    private int _bodySetVersion = -1;
 
     private protected Collider()
     {
@@ -48,6 +83,47 @@ public abstract class Collider : Behaviour
     public bool Overlaps(Collider other) => ColliderShape.Overlap(ComputeShape(), other.ComputeShape());
 
     internal abstract ColliderShape ComputeShape();
+
+    /// The collider's own measures (size, radius, height), to tell when they change.
+    private protected abstract Vector4 Dimensions { get; }
+
+    /// Works the world volume out again when the collider's measures or its world placement
+    /// changed since the last time; true when it did. A collider that stands still keeps its
+    /// volume from one step to the next.
+    internal bool RefreshShape()
+    {
+        var transform = Transform;
+        var dimensions = Dimensions;
+        if (_hasShape && transform.WorldVersion == _shapeVersion && Center == _shapeCenter && dimensions == _shapeDimensions)
+            return false;
+        Shape = ComputeShape();
+        _hasShape = true;
+        _shapeVersion = transform.WorldVersion;
+        _shapeCenter = Center;
+        _shapeDimensions = dimensions;
+        return true;
+    }
+
+    /// Drops what <see cref="RefreshBody"/> found, for a collider that stops taking part.
+    internal void ForgetBody()
+    {
+        Body = null;
+        _bodySetVersion = -1;
+    }
+
+    /// Finds the rigidbody again when the collider's placement in the hierarchy may have changed
+    /// or rigidbodies came or went (<paramref name="bodySetVersion"/>).
+    internal Rigidbody? RefreshBody(int bodySetVersion)
+    {
+        var version = Transform.WorldVersion;
+        if (version != _bodyVersion || bodySetVersion != _bodySetVersion)
+        {
+            Body = GameObject.GetComponentInParent<Rigidbody>();
+            _bodyVersion = version;
+            _bodySetVersion = bodySetVersion;
+        }
+        return Body;
+    }
 
     protected internal sealed override void OnEnable() => World.GetSystem<PhysicsSystem>().Register(this);
 

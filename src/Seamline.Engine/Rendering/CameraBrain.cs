@@ -23,7 +23,7 @@ public sealed class CameraBrain : WorldSystem
     private bool _hasOutput;
 
     /// Runs after the other systems' late update and before the user interface places its labels.
-    public override int Order => 900;
+    public override int Order => SystemOrder.Cameras;
 
     /// Seconds a switch takes; 0 or less cuts.
     public float BlendTime { get; set; } = 2f;

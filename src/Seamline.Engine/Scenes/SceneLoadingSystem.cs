@@ -12,7 +12,7 @@ public sealed class SceneLoadingSystem : WorldSystem
     private readonly List<(string Name, Func<SceneDefinition> Define)> _buildList = [];
 
     /// Scene loads come first in the frame.
-    public override int Order => -1000;
+    public override int Order => SystemOrder.SceneLoading;
 
     /// The names of the scenes by build index, in the order they were added.
     public IReadOnlyList<string> BuildList => [.. _buildList.Select(entry => entry.Name)];

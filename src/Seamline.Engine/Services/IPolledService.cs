@@ -4,7 +4,7 @@ namespace Seamline.Engine.Services;
 
 /// A platform service that finishes work later (a ping, a ready notice): the world polls it once
 /// per frame on its own thread, so results reach game code only inside a frame.
-internal interface IPolledService
+public interface IPolledService
 {
     void Poll(World world);
 

@@ -4,11 +4,11 @@ namespace Seamline.Engine.Services;
 
 /// Polls the world's asynchronous platform services at the start of every frame, before any
 /// behaviour updates, so a finished ping or a ready notice is seen in the same frame everywhere.
-internal sealed class ServicePump : WorldSystem
+public sealed class ServicePump : WorldSystem
 {
     private readonly List<IPolledService> _services = [];
 
-    public override int Order => -100;
+    public override int Order => SystemOrder.ServicePump;
 
     public void Add(IPolledService service)
     {

@@ -1,11 +1,9 @@
-using System.Runtime.InteropServices;
-
 namespace Seamline.Engine.Storage;
 
 /// Writes a file so that, whenever the process or the machine stops, the path holds either the
-/// old contents or the new ones, never a mix: the bytes go to a temporary file in the same folder,
-/// which is flushed to the disk and then renamed over the target; the folder is flushed after the
-/// rename so the rename itself is durable.
+/// old contents or the new ones, never a mix and never nothing: the bytes go to a temporary file
+/// in the same folder, which is flushed to the disk and then renamed over the target; the folder
+/// is flushed after the rename so the rename itself is durable.
 public static class DurableFile
 {
     /// The temporary file a write goes through. A process killed mid-write may leave it behind;
@@ -13,8 +11,9 @@ public static class DurableFile
     public static string TempPathFor(string path) => path + ".tmp";
 
     /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. With
-    /// <paramref name="backupPath"/>, the file it replaces becomes the backup (between the two
-    /// renames only the backup exists, which is why readers fall back to it).
+    /// <paramref name="backupPath"/>, the contents it replaces become the backup. The backup is
+    /// made beside the old file (a second name for it, or a copy where the file system has no
+    /// hard links) before the new file is renamed over it, so the file never goes missing.
     public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -28,7 +27,7 @@ public static class DurableFile
                 stream.Flush(flushToDisk: true);
             }
             if (backupPath is not null && File.Exists(path))
-                File.Move(path, backupPath, overwrite: true);
+                KeepAsBackup(path, backupPath);
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -46,14 +45,29 @@ public static class DurableFile
     /// the folder could not be flushed (or the platform offers no way).
     public static bool FlushFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        if (!Posix.IsUnix)
             return false;
-        var fd = Posix.open(folder, Posix.ReadOnly);
+        var fd = Posix.Open(folder, Posix.ReadOnly, 0);
         if (fd < 0)
             return false;
-        var flushed = Posix.fsync(fd) == 0;
-        _ = Posix.close(fd);
+        var flushed = Posix.Fsync(fd) == 0;
+        _ = Posix.Close(fd);
         return flushed;
+    }
+
+    // The backup takes the old contents under a temporary name first and is then renamed into
+    // place, so an old backup is replaced whole too.
+    private static void KeepAsBackup(string path, string backupPath)
+    {
+        var temp = TempPathFor(backupPath);
+        TryDelete(temp);
+        if (!Posix.IsUnix || Posix.Link(path, temp) != 0)
+        {
+            File.Copy(path, temp, overwrite: true);
+            using var copy = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            copy.Flush(flushToDisk: true);
+        }
+        File.Move(temp, backupPath, overwrite: true);
     }
 
     private static void TryDelete(string path)
@@ -66,19 +80,5 @@ public static class DurableFile
         {
             // Left behind: the next write replaces it.
         }
-    }
-
-    private static class Posix
-    {
-        public const int ReadOnly = 0;
-
-        [DllImport("libc")]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc")]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc")]
-        public static extern int close(int fd);
     }
 }

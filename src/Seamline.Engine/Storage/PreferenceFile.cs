@@ -23,6 +23,8 @@ public static class PreferenceFile
 {
     public const int Version = 1;
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
@@ -75,9 +77,12 @@ public static class PreferenceFile
     }
 
     /// Reads a file's bytes. False, with what is wrong, when they are not a whole preference file.
+    /// A UTF-8 byte-order mark in front (an editor may add one) is not part of the text.
     public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> values, out string problem)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (bytes.Span.StartsWith(ByteOrderMark))
+            bytes = bytes[ByteOrderMark.Length..];
         JsonDocument doc;
         try
         {

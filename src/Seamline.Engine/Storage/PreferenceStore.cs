@@ -13,17 +13,25 @@ namespace Seamline.Engine.Storage;
 /// in memory only. The file is loaded when the store is first used and written whole through
 /// <see cref="DurableFile"/> at the end of a frame in which anything changed, at most once every
 /// <see cref="WriteInterval"/> seconds of real time (a later change is written at the first frame
-/// end after that), and always when the game quits or the world is disposed. Each write keeps the
-/// file it replaces as the backup.</para>
-/// <para>A file that cannot be read as a preference file is moved aside under a new name
-/// ("prefs.json.damaged-" and the UTC time), with one error line in the log, and the store starts
-/// from the backup when that reads, else empty. A file that cannot be opened at all (no access)
-/// is left alone and the store keeps this run's changes in memory only.</para>
+/// end after that), and always when the game pauses or quits and when the world is disposed.
+/// Each write keeps the file it replaces as the backup.</para>
+/// <para>One world at a time keeps its save in a folder: the store holds an advisory lock on
+/// <see cref="LockSuffix"/> beside the file for as long as the world lives (the system drops it
+/// when the process ends, however it ends). Opening also makes sure that the folder takes new
+/// files. A folder that cannot be made or written, or that another world holds, is reported in
+/// <see cref="OpenProblem"/> and with one error line, and the store keeps this run in memory.</para>
+/// <para>A file that cannot be read as a preference file (damaged, unreadable, a folder) is moved
+/// aside under a new name ("prefs.json.damaged-" and the UTC time), with one error line in the
+/// log, and the store starts from the backup when that reads, else empty. Started from the
+/// backup, it writes the file again at once, so the next start finds it whole.</para>
+/// <para>A write that fails is logged once, reported in <see cref="WriteProblem"/> and through
+/// <see cref="WriteProblemChanged"/>, and tried again while the game runs.</para>
 public sealed class PreferenceStore : WorldSystem
 {
     public const string FileName = "prefs.json";
     public const string BackupSuffix = ".bak";
     public const string DamagedInfix = ".damaged-";
+    public const string LockSuffix = ".lock";
 
     /// Shortest time between two writes of the file, in seconds of real time.
     public const double WriteInterval = 0.25;
@@ -31,15 +39,28 @@ public sealed class PreferenceStore : WorldSystem
     private Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private double _lastWrite = double.NegativeInfinity;
-    private bool _writeFailing;
+    private FolderLock? _lock;
 
-    /// The file the store is kept in; none when it lives in memory only.
+    /// The file the store is kept in (or would be, when <see cref="OpenProblem"/> says why not);
+    /// none without a data folder.
     public string? FilePath { get; private set; }
 
     public string? BackupPath => FilePath is null ? null : FilePath + BackupSuffix;
 
-    /// Whether changes reach the file (a data folder was given and its file could be opened).
+    /// Whether changes reach the file (a data folder was given and the store could open it).
     public bool IsPersistent { get; private set; }
+
+    /// Why the store could not keep its values in the data folder when it opened (the folder
+    /// cannot be made or written, another world holds it, ...); none when it could, or without a
+    /// data folder. The desktop program does not start a game that could not be saved.
+    public string? OpenProblem { get; private set; }
+
+    /// Why the last write of the file failed; none while writes succeed.
+    public string? WriteProblem { get; private set; }
+
+    /// Raised when writes start failing, with the reason, and when one succeeds again, with
+    /// none: for the game to tell the player that progress is not being saved.
+    public event Action<string?>? WriteProblemChanged;
 
     /// Changes not yet written.
     public bool IsDirty => _dirty;
@@ -50,7 +71,7 @@ public sealed class PreferenceStore : WorldSystem
     public int Count => _values.Count;
 
     /// Runs after every other system at the end of a frame, so their changes are written with it.
-    public override int Order => int.MaxValue;
+    public override int Order => SystemOrder.Store;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
@@ -105,7 +126,15 @@ public sealed class PreferenceStore : WorldSystem
         var folder = World.Options.DataFolder;
         if (folder is null)
             return;
-        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            Refuse("The save folder's name is empty.");
+            return;
+        }
+        var full = Path.GetFullPath(folder);
+        FilePath = Path.Combine(full, FileName);
+        if (!OpenFolder(full))
+            return;
         IsPersistent = true;
         Load();
     }
@@ -116,9 +145,21 @@ public sealed class PreferenceStore : WorldSystem
             WriteFile();
     }
 
-    protected internal override void Quit() => Flush();
+    /// A paused application may be ended without another frame: what changed is written now.
+    protected internal override void Pause() => Flush();
 
-    protected internal override void Shutdown() => Flush();
+    protected internal override void Quit()
+    {
+        if (_dirty && IsPersistent)
+            WriteFile(quitting: true);
+    }
+
+    protected internal override void Shutdown()
+    {
+        Flush();
+        _lock?.Dispose();
+        _lock = null;
+    }
 
     private void Set(string key, PreferenceValue value)
     {
@@ -136,7 +177,51 @@ public sealed class PreferenceStore : WorldSystem
             _dirty = true;
     }
 
-    private void WriteFile()
+    // Makes the folder, takes its lock and makes sure it takes new files, where every write
+    // goes first: a folder that cannot be written is found now, not at the first save.
+    private bool OpenFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"The save folder {folder} cannot be made: {Reason(ex)}.");
+        }
+        _lock = FolderLock.TryTake(FilePath + LockSuffix, out var inUse, out var lockProblem);
+        if (_lock is null)
+        {
+            return Refuse(inUse
+                ? $"The save folder {folder} is in use by another running game; one game at a time can keep its save there."
+                : $"The save folder {folder} cannot be written: {lockProblem}.");
+        }
+        var probe = DurableFile.TempPathFor(FilePath!);
+        try
+        {
+            new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+            File.Delete(probe);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"The save folder {folder} cannot be written: {Reason(ex)}.");
+        }
+        return true;
+    }
+
+    // The store cannot keep this run: said once, and everything stays in memory.
+    private bool Refuse(string problem)
+    {
+        OpenProblem = problem;
+        IsPersistent = false;
+        _dirty = false;
+        _lock?.Dispose();
+        _lock = null;
+        World.Log.Error(problem);
+        return false;
+    }
+
+    private void WriteFile(bool quitting = false)
     {
         _lastWrite = World.Time.RealtimeSinceStartup;
         try
@@ -145,16 +230,36 @@ public sealed class PreferenceStore : WorldSystem
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailing)
-                World.Log.Error($"Could not save the preferences to {FilePath}: {ex.Message} (trying again while the game runs)");
-            _writeFailing = true;
+            var first = WriteProblem is null;
+            WriteProblem = Reason(ex);
+            if (quitting)
+                World.Log.Error($"Could not save the preferences to {FilePath} before quitting: {WriteProblem}; the last changes are lost.");
+            else if (first)
+                World.Log.Error($"Could not save the preferences to {FilePath}: {WriteProblem} (trying again while the game runs)");
+            if (first)
+                Announce(WriteProblem);
             return;
         }
-        if (_writeFailing)
+        if (WriteProblem is not null)
+        {
             World.Log.Warning($"Saved the preferences to {FilePath} again.");
-        _writeFailing = false;
+            WriteProblem = null;
+            Announce(null);
+        }
         _dirty = false;
         WriteCount++;
+    }
+
+    private void Announce(string? problem)
+    {
+        try
+        {
+            WriteProblemChanged?.Invoke(problem);
+        }
+        catch (Exception ex)
+        {
+            World.Log.Exception(ex, "A listener of the save's write problems");
+        }
     }
 
     private void Load()
@@ -167,106 +272,109 @@ public sealed class PreferenceStore : WorldSystem
             _values = mainValues;
             return;
         }
-        if (mainState == ReadResult.Unreachable)
-        {
-            World.Log.Error($"Could not open the saved preferences {main}: {mainProblem}. The game starts without them and will not save this time.");
-            IsPersistent = false;
-            return;
-        }
 
         var backupState = Read(backup, out var backupValues, out var backupProblem);
-        if (backupState == ReadResult.Unreachable)
-        {
-            World.Log.Error($"Could not open the preferences backup {backup}: {backupProblem}. The game starts without saved values and will not save this time.");
-            IsPersistent = false;
-            return;
-        }
         if (backupState == ReadResult.Read)
             _values = backupValues;
         var startsFrom = backupState == ReadResult.Read ? $"starting from the backup {backup}" : "starting with no saved values";
 
-        if (mainState == ReadResult.Damaged)
+        if (mainState == ReadResult.Unreadable)
         {
-            var aside = MoveAside(main);
+            var aside = MoveAside(main, out var why);
             if (aside is null)
             {
-                World.Log.Error($"The saved preferences {main} could not be read ({mainProblem}) nor moved aside; {startsFrom}; the game will not save this time.");
-                IsPersistent = false;
+                Refuse($"The saved preferences {main} could not be read ({mainProblem}) nor moved aside ({why}), so nothing can be saved there.");
+                return;
             }
-            else
-            {
-                World.Log.Error($"The saved preferences {main} could not be read ({mainProblem}); moved it to {aside}; {startsFrom}.");
-            }
+            World.Log.Error($"The saved preferences {main} could not be read ({mainProblem}); moved it to {aside}; {startsFrom}.");
         }
         else if (backupState == ReadResult.Read)
         {
             World.Log.Warning($"The saved preferences {main} were missing; {startsFrom}.");
         }
 
-        if (backupState == ReadResult.Damaged)
+        if (backupState == ReadResult.Unreadable)
         {
-            var aside = MoveAside(backup);
-            World.Log.Error(aside is null
-                ? $"The preferences backup {backup} could not be read ({backupProblem}) nor moved aside; the game will not save this time."
-                : $"The preferences backup {backup} could not be read ({backupProblem}); moved it to {aside}.");
+            var aside = MoveAside(backup, out var why);
             if (aside is null)
-                IsPersistent = false;
+            {
+                Refuse($"The preferences backup {backup} could not be read ({backupProblem}) nor moved aside ({why}), so nothing can be saved there.");
+                return;
+            }
+            World.Log.Error($"The preferences backup {backup} could not be read ({backupProblem}); moved it to {aside}.");
         }
+
+        // Started from the backup: the file is written again now, so the next start reads it
+        // without a word (and a kill in the first frame does not bring the warning back).
+        if (backupState == ReadResult.Read)
+            WriteFile();
     }
 
     private enum ReadResult
     {
         Absent,
         Read,
-        Damaged,
-        Unreachable,
+        Unreadable,
     }
 
     private static ReadResult Read(string path, out Dictionary<string, PreferenceValue> values, out string problem)
     {
         values = null!;
+        problem = "";
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder, not a file";
+            return ReadResult.Unreadable;
+        }
+        if (!File.Exists(path))
+            return ReadResult.Absent;
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
-            {
-                problem = "";
-                return ReadResult.Absent;
-            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = ex.Message;
-            return ReadResult.Unreachable;
+            problem = Reason(ex);
+            return ReadResult.Unreadable;
         }
-        return PreferenceFile.TryRead(bytes, out values, out problem) ? ReadResult.Read : ReadResult.Damaged;
+        return PreferenceFile.TryRead(bytes, out values, out problem) ? ReadResult.Read : ReadResult.Unreadable;
     }
 
-    /// Renames a damaged file to a name no earlier damaged copy has; none when it cannot be moved.
-    private static string? MoveAside(string path)
+    // A failure in the system's words, to go inside a sentence of ours.
+    private static string Reason(Exception ex) => ex.Message.TrimEnd('.');
+
+    /// Renames an unreadable file (or a folder in its place) to a name no earlier damaged copy
+    /// has; none, with <paramref name="why"/>, when it cannot be moved.
+    private static string? MoveAside(string path, out string why)
     {
+        why = "";
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (var n = 1; n <= 1000; n++)
         {
             var target = path + DamagedInfix + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
-            if (File.Exists(target))
+            if (Path.Exists(target))
                 continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (Directory.Exists(path))
+                    Directory.Move(path, target);
+                else
+                    File.Move(path, target, overwrite: false);
                 DurableFile.FlushFolder(Path.GetDirectoryName(path)!);
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (Path.Exists(target))
             {
                 // Taken meanwhile; try the next name.
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                why = Reason(ex);
                 return null;
             }
         }
+        why = "every name for the damaged copy is taken";
         return null;
     }
 

@@ -36,8 +36,10 @@ public sealed class GameTime
     /// Real time since the world started (at the start of this frame).
     public double RealtimeSinceStartup { get; private set; }
 
-    /// Frames begun so far; 0 before the first frame.
-    public int FrameCount { get; private set; }
+    /// Frames begun so far; 0 before the first frame. A long, so that no run is long enough to
+    /// wrap it (an int lasts a year at 60 frames a second, but hours at an uncapped rate).
+    /// Tests set it to start a world late in a long run.
+    public long FrameCount { get; internal set; }
 
     public bool InFixedStep { get; internal set; }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Seamline.Engine.Tweening;
 
 /// Evaluates an <see cref="Ease"/>: maps elapsed time (0 to 1) to progress. Every ease gives 0 at
@@ -8,6 +10,8 @@ public static class Easing
     private const float Back = 1.70158f;
     private const float BackInOut = Back * 1.525f;
 
+    // Inlined into each tween's advance: a call per tween per frame costs more than the ease.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         switch (ease)

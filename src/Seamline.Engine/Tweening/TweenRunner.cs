@@ -41,6 +41,10 @@ public sealed class TweenRunner : WorldSystem
     private readonly Stack<TweenPath> _paths = [];
     private int _running;
 
+    // Ended tweens still in the active list: the list is only walked to take them out when
+    // there are some, not in every frame.
+    private int _ended;
+
     /// The ease of every tween that does not set its own. Out-quad unless the game sets another.
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -153,32 +157,48 @@ public sealed class TweenRunner : WorldSystem
     protected internal override void Update()
     {
         var time = World.Time;
-        var frame = time.FrameCount;
-        double gameStep = time.FrameDeltaTime;
-        double realStep = time.UnscaledDeltaTime;
+        var steps = new Steps(time.FrameCount, time.FrameDeltaTime, time.UnscaledDeltaTime);
         // Tweens started by callbacks during this loop are appended and wait for the next frame.
         var count = _active.Count;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var s = _active[i];
-            if (!s.Running || s.Paused || s.CreatedFrame == frame)
+            // The guard stands outside the loop, not around each advance, so the loop runs
+            // without exception bookkeeping; after a failure it goes on with the next tween.
+            try
+            {
+                AdvanceAll(ref next, count, steps);
+            }
+            catch (Exception ex)
+            {
+                var s = _active[next];
+                Fail(s, _advancingVersion, ex);
+                next++;
+            }
+        }
+        Compact();
+    }
+
+    private readonly record struct Steps(long Frame, double Game, double Real);
+
+    // The version of the tween being advanced, for the guard above.
+    private int _advancingVersion;
+
+    private void AdvanceAll(ref int next, int count, in Steps steps)
+    {
+        for (; next < count; next++)
+        {
+            var s = _active[next];
+            if (!s.Running || s.Paused || s.CreatedFrame == steps.Frame)
                 continue;
             if (s.IsOrphaned)
             {
                 Release(s);
                 continue;
             }
-            var version = s.Version;
-            try
-            {
-                s.Advance(s.RealTime ? realStep : gameStep);
-            }
-            catch (Exception ex)
-            {
-                Fail(s, version, ex);
-            }
+            _advancingVersion = s.Version;
+            s.Advance(s.RealTime ? steps.Real : steps.Game);
         }
-        Compact();
     }
 
     protected internal override void Shutdown()
@@ -214,6 +234,7 @@ public sealed class TweenRunner : WorldSystem
             _paths.Push(s.Path);
         s.Reset();
         _running--;
+        _ended++;
     }
 
     internal TweenPath TakePath() => _paths.Count > 0 ? _paths.Pop() : new TweenPath();
@@ -275,8 +296,14 @@ public sealed class TweenRunner : WorldSystem
 
     private void Compact()
     {
+        if (_ended == 0)
+            return;
+        _ended = 0;
+        // Tweens before the first ended one stay where they are.
         var write = 0;
-        for (var read = 0; read < _active.Count; read++)
+        while (write < _active.Count && _active[write].Running)
+            write++;
+        for (var read = write; read < _active.Count; read++)
         {
             var s = _active[read];
             if (s.Running)

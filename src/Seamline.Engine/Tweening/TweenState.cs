@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
@@ -21,16 +22,38 @@ internal sealed class TweenState(TweenRunner runner)
     public bool Paused;
     public bool RealTime;
     public bool Finishing;
-    public int CreatedFrame;
+    public long CreatedFrame;
 
     public TweenKind Kind;
 
     /// What the tween writes to (a transform, an image, a material, ...); null for value tweens.
-    public object? Subject;
+    public object? Subject
+    {
+        get;
+        set
+        {
+            field = value;
+            _subjectObject = value as EngineObject;
+        }
+    }
 
     /// The key that the runner's by-target calls look for; the subject unless set otherwise.
-    public object? Target;
+    public object? Target
+    {
+        get;
+        set
+        {
+            field = value;
+            _targetObject = value as EngineObject;
+        }
+    }
+
     public object? Id;
+
+    // The subject and the target as engine objects, looked up once when they are set rather
+    // than at every advance: the orphan test runs for every tween in every frame.
+    private EngineObject? _subjectObject;
+    private EngineObject? _targetObject;
 
     /// An object whose destruction ends the tween quietly, besides the subject and the target.
     public EngineObject? Link;
@@ -77,8 +100,8 @@ internal sealed class TweenState(TweenRunner runner)
 
     /// True when something the tween depends on has been destroyed.
     public bool IsOrphaned =>
-        (Subject is EngineObject s && !s.IsAlive)
-        || (Target is EngineObject t && !t.IsAlive)
+        (_subjectObject is not null && !_subjectObject.IsAlive)
+        || (_targetObject is not null && _targetObject != _subjectObject && !_targetObject.IsAlive)
         || (Link is not null && !Link.IsAlive);
 
     /// Moves the tween on by <paramref name="dt"/> seconds of its clock.
@@ -168,6 +191,7 @@ internal sealed class TweenState(TweenRunner runner)
         Path = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Progress(float t, int cycle)
     {
         var backwards = LoopType == LoopType.Yoyo && (cycle & 1) == 1;
@@ -330,6 +354,7 @@ internal sealed class TweenState(TweenRunner runner)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 Lerp(float p, int increment) =>
         p == 1f && increment == 0 ? To : From + (To - From) * (p + increment);
 
@@ -349,12 +374,14 @@ internal sealed class TweenState(TweenRunner runner)
     };
 
     // A single-axis tween changes only its axis and leaves the others as they are now.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 Place(Vector3 current, Vector4 value) => Axis switch
     {
+        < 0 => value.AsVector3(),
         0 => current with { X = value.X },
         1 => current with { Y = value.X },
         2 => current with { Z = value.X },
-        _ => new Vector3(value.X, value.Y, value.Z),
+        _ => value.AsVector3(),
     };
 
     private Vector3 ReadPosition()

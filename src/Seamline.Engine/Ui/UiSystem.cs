@@ -32,7 +32,7 @@ public sealed class UiSystem : WorldSystem
     private bool _consumed;
 
     /// After the camera brain, so labels are placed over this frame's view.
-    public override int Order => 1000;
+    public override int Order => SystemOrder.Interface;
 
     /// The window's size in pixels (the reference resolution until the host sets it).
     public Vector2 WindowSize

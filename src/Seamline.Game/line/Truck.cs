@@ -1,7 +1,7 @@
-using System.Globalization;
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
@@ -93,16 +93,19 @@ public sealed class Truck : Behaviour
 
     private float _secondsLeft;
 
-    private static readonly (int, int) NothingShown = (int.MinValue, int.MinValue);
-
     // Minutes and seconds the countdown label shows now.
-    private (int Minutes, int Seconds) _countdownShown = NothingShown;
+    private (int Minutes, int Seconds) _countdownShown = ClockText.NothingShown;
 
     [NonSerialized]
-    private Action? _clearDropCheck;
+    private ReusableDelay? _clearDropCheck;
 
     // Counts the returns at once, so the unloading of a trip that was cut short does not run.
     private int _trip;
+
+    // Bills paid for loaded packs that are not on the money pile yet (they follow 0.2 s apart).
+    private int _billsDue;
+    [NonSerialized]
+    private Action? _payBill;
 
     /// Seconds of the return countdown still to wait.
     public float SecondsLeft => _secondsLeft;
@@ -176,14 +179,24 @@ public sealed class Truck : Behaviour
 
         var worth = pack.GetComponent<Value>()?.value ?? 0;
         GiveMoney = BillsFor(worth);
+        _billsDue += GiveMoney;
         for (var k = 0; k < GiveMoney; k++)
-            this.Wait(0.2f * k, ShowMoney);
+            this.Wait(0.2f * k, _payBill ??= PayBill);
 
         if (!SaveSystem.KeyExists("TutorialCompleted"))
             ShowBuyOptions();
         if (Packs.Count >= PacksPos.Total)
             Leave();
-        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
+        (_clearDropCheck ??= new ReusableDelay(this, () => DropCheck = false)).Start(0.1f);
+    }
+
+    /// The bills still owed for the packs loaded go onto the money pile before the pile is saved,
+    /// so a quit loses none of them.
+    protected override void OnApplicationQuit()
+    {
+        for (; _billsDue > 0; _billsDue--)
+            ShowMoney();
+        money?.CompleteForQuit();
     }
 
     /// The player steps onto (true) or off (false) the skip pad.
@@ -202,6 +215,15 @@ public sealed class Truck : Behaviour
 
     /// Puts one bill onto the money pile.
     public void ShowMoney() => money?.IncreaseMoney(MoneyStartPos);
+
+    /// One of the bills owed for a loaded pack, unless a quit has paid it already.
+    private void PayBill()
+    {
+        if (_billsDue == 0)
+            return;
+        _billsDue--;
+        ShowMoney();
+    }
 
     /// Applies the truck's capacity rule now (after the bought extra has changed, say).
     public void UpdateBoxLimit()
@@ -223,18 +245,10 @@ public sealed class Truck : Behaviour
     public static int BillsFor(int worth) => worth >= WorthPerBill ? worth / WorthPerBill : 0;
 
     /// The countdown as minutes and seconds, "01:15".
-    public string GetTime(float second)
-    {
-        var (minutes, seconds) = Clock(second);
-        return GetZeroFormat(minutes) + ":" + GetZeroFormat(seconds);
-    }
-
-    /// Whole minutes and the whole seconds left over, both truncated toward zero.
-    private static (int Minutes, int Seconds) Clock(float second) => ((int)(second / 60f), (int)(second % 60f));
+    public string GetTime(float second) => ClockText.Format(second);
 
     /// Two digits for values up to 9 ("07", "00"), the plain number above.
-    public string GetZeroFormat(int value) =>
-        value > 9 ? value.ToString(CultureInfo.InvariantCulture) : "0" + value.ToString(CultureInfo.InvariantCulture);
+    public string GetZeroFormat(int value) => ClockText.TwoDigits(value);
 
     private void Leave()
     {
@@ -255,7 +269,7 @@ public sealed class Truck : Behaviour
             PacksPos.Total = Capacity;
             UpdateText();
             _secondsLeft = TruckReturnTime;
-            _countdownShown = NothingShown;
+            _countdownShown = ClockText.NothingShown;
             WaitforTruck = true;
             SkipTruck?.SetActive(true);
             TruckWait?.SetActive(true);
@@ -313,16 +327,7 @@ public sealed class Truck : Behaviour
     }
 
     /// The countdown label, rebuilt only when the whole seconds it shows have changed.
-    private void ShowCountdown()
-    {
-        if (TimerText is null)
-            return;
-        var shown = Clock(_secondsLeft);
-        if (shown == _countdownShown)
-            return;
-        _countdownShown = shown;
-        TimerText.Text = GetTime(_secondsLeft);
-    }
+    private void ShowCountdown() => ClockText.Show(TimerText, _secondsLeft, ref _countdownShown);
 
     private void UpdateText()
     {

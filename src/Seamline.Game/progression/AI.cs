@@ -120,7 +120,7 @@ public sealed class AI : Behaviour
     /// while the worker is hidden; showing the worker again decides at once.
     private bool _deciding;
     private double _decideAt;
-    private int _decideFrame;
+    private long _decideFrame;
 
     /// Orders issued so far, to tell whether a decision issued one.
     private int _orders;

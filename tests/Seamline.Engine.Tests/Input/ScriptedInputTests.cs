@@ -12,7 +12,7 @@ public sealed class ScriptedInputTests
     {
         public readonly List<string> Frames = [];
         public readonly List<string> FixedSteps = [];
-        public Action<int>? During;
+        public Action<long>? During;
 
         private string Seen()
         {

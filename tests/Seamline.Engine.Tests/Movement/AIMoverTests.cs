@@ -152,9 +152,11 @@ public sealed class AIMoverTests
 
         f.WalkUntilArrived();
 
-        var off = Fixture.FloorDistance(f.Position, f.Target.Position);
         // The centre of a cell just outside the footprint: 1.25 out and 0.25 to the side.
-        Assert.InRange(off, 1.27f - f.Mover.StoppingDistance, 1.28f);
+        var goal = f.Goal;
+        Assert.Equal(1.2748f, Fixture.FloorDistance(goal, f.Target.Position), 3);
+        Assert.False(f.Grid.IsBlocked(goal));
+        Assert.True(Fixture.FloorDistance(f.Position, goal) <= f.Mover.StoppingDistance);
         Assert.False(f.Mover.IsUnreachable);
     }
 
@@ -237,5 +239,98 @@ public sealed class AIMoverTests
 
         Assert.Equal(new Vector3(4, 0, -3), f.Goal); // it did plan again
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_changed_grid_is_planned_again_while_the_worker_walks_on_and_an_arrived_worker_stays_arrived()
+    {
+        using var f = new Fixture();
+        f.Host.RunFor(1f);
+        var planner = f.Host.World.GetSystem<PathPlanner>();
+        planner.CellBudget = 5; // every plan now takes many frames
+
+        f.Grid.Block(new Vector2(-9, -9), new Vector2(-8.5f, -8.5f)); // far from the way
+        var from = f.Position;
+        f.Host.Step(5);
+        Assert.True(f.Mover.IsPlanning);
+        Assert.True(Fixture.FloorDistance(from, f.Position) > 0.25f, "stood while the plan was made"); // 5 steps at 3 units/s
+        Assert.True(f.Mover.RemainingCorners > 0);
+
+        planner.CellBudget = PathPlanner.DefaultCellBudget;
+        f.WalkUntilArrived();
+        planner.CellBudget = 5;
+        f.Grid.Block(new Vector2(-9, 8.5f), new Vector2(-8.5f, 9));
+        var frames = 0;
+        do
+        {
+            f.Host.Step();
+            frames++;
+            Assert.True(f.Mover.HasArrived, $"not arrived at frame {frames} of the new plan");
+        }
+        while (f.Mover.IsPlanning);
+        Assert.True(frames > 1, "planned at once; nothing was waited for");
+    }
+
+    [Fact]
+    public void A_worker_plans_around_solid_stations_with_its_radius_clear_and_is_never_held_back()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var world = host.World;
+        var stations = new List<BoxCollider>();
+        foreach (var (x, z, yaw) in new[] { (-2f, 0f, 0f), (0.5f, 1.8f, 30f), (3f, -0.5f, 45f), (1f, -3f, 0f) })
+        {
+            var go = new GameObject("station", world.ActiveScene);
+            go.Transform.Position = new Vector3(x, 0, z);
+            go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2, 1.5f, 1.5f);
+            box.Center = new Vector3(0, 0.75f, 0);
+            stations.Add(box);
+        }
+        var grid = new NavGrid(new Vector2(-10, -10), new Vector2(10, 10), 0.25f);
+        grid.FollowSolids(world.Physics, 0.4f);
+        var worker = new GameObject("worker_1", world.ActiveScene);
+        worker.Transform.Position = new Vector3(-7, 0, 0.3f);
+        var capsule = worker.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        var mover = worker.AddComponent<AIMover>();
+        mover.Grid = grid;
+        var target = new GameObject("spot", world.ActiveScene).Transform;
+        target.Position = new Vector3(7, 0, 0);
+        mover.Target = target;
+        host.Step();
+
+        // Every leg of the plan keeps the whole body clear of every station: a probe a hair
+        // thinner than the worker, moved along the legs, touches none.
+        var probe = new GameObject("probe", world.ActiveScene).AddComponent<CapsuleCollider>();
+        probe.Enabled = false;
+        probe.Radius = 0.4f - 1e-3f;
+        probe.Center = capsule.Center;
+        var from = worker.Transform.Position;
+        var length = 0f;
+        for (var i = 0; i < mover.RemainingCorners; i++)
+        {
+            var to = mover.Corner(i);
+            length += Vector3.Distance(from, to);
+            for (var t = 0f; t <= 1f; t += 0.01f)
+            {
+                probe.Transform.Position = Vector3.Lerp(from, to, t);
+                foreach (var station in stations)
+                    Assert.False(probe.Overlaps(station), $"the leg {from} -> {to} cuts the station at {station.Transform.Position}");
+            }
+            from = to;
+        }
+        Assert.True(mover.RemainingCorners >= 2, "went round the stations");
+
+        // It walks that plan at its full speed: the stations never hold it back.
+        var steps = 1;
+        while (!mover.HasArrived)
+        {
+            host.Step();
+            Assert.True(++steps < 500, "never arrived");
+        }
+        Assert.InRange(steps * 0.02f, length / 8f, length / 8f + 0.02f * (mover.RemainingCorners + 4));
     }
 }

@@ -283,4 +283,133 @@ public sealed class TriggerTests
         Assert.Equal(new Vector3(2, 1, 2), copy.GetComponent<BoxCollider>()!.Size);
         Assert.True(copy.GetComponent<BoxCollider>()!.IsTrigger);
     }
+
+    /// Writes every trigger callback of its object into a journal shared by all spots.
+    private sealed class SharedRecorder : Behaviour
+    {
+        public List<string> Journal = null!;
+
+        protected internal override void OnTriggerEnter(Collider other) => Journal.Add($"Enter {Name} {other.Name}");
+
+        protected internal override void OnTriggerStay(Collider other) => Journal.Add($"Stay {Name} {other.Name}");
+
+        protected internal override void OnTriggerExit(Collider other) => Journal.Add($"Exit {Name} {other.Name}");
+    }
+
+    /// Moves its object to a new random place every few steps, before the physics step.
+    private sealed class Hopper : Behaviour
+    {
+        public float Reach;
+
+        protected internal override void FixedUpdate()
+        {
+            if (World.Random.Range(0, 7) == 0)
+                Transform.Position = new Vector3(World.Random.Range(-Reach, Reach), 0.5f, World.Random.Range(-Reach, Reach));
+        }
+    }
+
+    /// Turns its body's velocity at random now and then.
+    private sealed class Drifter : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            if (body.Velocity == Vector3.Zero || World.Random.Range(0, 20) == 0)
+                body.Velocity = new Vector3(World.Random.Range(-15f, 15f), 0, World.Random.Range(-15f, 15f));
+        }
+    }
+
+    [Fact]
+    public void Triggers_found_through_the_floor_grid_report_what_testing_every_pair_in_order_reports()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var world = host.World;
+        var journal = new List<string>();
+        var triggers = new List<Collider>();
+        var bodies = new List<Collider>();
+        var random = new Random(3);
+
+        BoxCollider Spot(string name, Vector3 at, Vector3 size)
+        {
+            var go = new GameObject(name, world.ActiveScene);
+            go.Transform.Position = at;
+            var box = go.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = size;
+            go.AddComponent<SharedRecorder>().Journal = journal;
+            triggers.Add(box);
+            return box;
+        }
+
+        // Spots over a floor of 60 x 60, a hall-sized zone, a far spot that widens the grid, and
+        // spots that hop about (the grid is built again whenever one does).
+        for (var i = 0; i < 40; i++)
+            Spot($"spot_{i}", new Vector3(random.NextSingle() * 60 - 30, 0.5f, random.NextSingle() * 60 - 30), new Vector3(1.8f, 1, 1.8f));
+        Spot("hall", new Vector3(10, 0.5f, -5), new Vector3(24, 1, 26));
+        Spot("far", new Vector3(400, 0.5f, 0), Vector3.One);
+        for (var i = 0; i < 3; i++)
+            Spot($"hopper_{i}", Vector3.Zero, new Vector3(3, 1, 3)).GameObject.AddComponent<Hopper>().Reach = 25f;
+        for (var i = 0; i < 8; i++)
+        {
+            var go = new GameObject($"worker_{i}", world.ActiveScene);
+            go.Transform.Position = new Vector3(random.NextSingle() * 50 - 25, 0, random.NextSingle() * 50 - 25);
+            var capsule = go.AddComponent<CapsuleCollider>();
+            capsule.Center = new Vector3(0, 1, 0);
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<Drifter>();
+            bodies.Add(capsule);
+            if (i < 2)
+            {
+                // A trigger carried by the body: a body to the spots, and a trigger to the others.
+                var magnet = new GameObject($"magnet_{i}", go).AddComponent<SphereCollider>();
+                magnet.IsTrigger = true;
+                magnet.Radius = 2f;
+                magnet.GameObject.AddComponent<SharedRecorder>().Journal = journal;
+                triggers.Add(magnet);
+                bodies.Add(magnet);
+            }
+        }
+        // The lists are in the order the colliders were registered, which is the events' order.
+
+        var inside = triggers.ToDictionary(t => t, _ => new List<Collider>());
+        var events = 0;
+        var hopperEvents = 0;
+        for (var step = 1; step <= 400; step++)
+        {
+            journal.Clear();
+            host.Step();
+
+            var expected = new List<string>();
+            foreach (var t in triggers)
+            {
+                foreach (var b in inside[t].Where(b => !t.Overlaps(b)).ToList())
+                {
+                    expected.Add($"Exit {t.Name} {b.Name}");
+                    inside[t].Remove(b);
+                }
+            }
+            foreach (var t in triggers)
+            {
+                foreach (var b in bodies)
+                {
+                    if (b == t || b.AttachedRigidbody == t.AttachedRigidbody || !t.Overlaps(b))
+                        continue;
+                    if (inside[t].Contains(b))
+                    {
+                        expected.Add($"Stay {t.Name} {b.Name}");
+                    }
+                    else
+                    {
+                        expected.Add($"Enter {t.Name} {b.Name}");
+                        inside[t].Add(b);
+                    }
+                }
+            }
+            Assert.Equal(expected, journal);
+            events += journal.Count;
+            hopperEvents += journal.Count(e => e.Contains("hopper", StringComparison.Ordinal));
+        }
+        Assert.True(events > 500, $"only {events} events");
+        Assert.True(hopperEvents > 20, $"only {hopperEvents} events of the hopping spots");
+    }
 }

@@ -27,7 +27,7 @@ public sealed class SceneLoadingTests
     /// Waits on a scene load from a step sequence and notes when it resumed.
     private sealed class Waiter : Behaviour
     {
-        public int ResumedFrame = -1;
+        public long ResumedFrame = -1;
 
         public void WaitFor(SceneLoadOperation op) => StartSequence(Run(op));
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Sequences;
+using Seamline.Engine.Tweening;
 
 namespace Seamline.Engine.Tests.Sequences;
 
@@ -112,7 +114,7 @@ public sealed class SequenceTests
         using var _ = host;
         var tests = 0;
         var ready = false;
-        var resumedAt = -1;
+        var resumedAt = -1L;
         IEnumerator Steps()
         {
             yield return Wait.Until(() =>
@@ -199,5 +201,40 @@ public sealed class SequenceTests
         Assert.Null(owner.StartSequence(Steps()));
         Assert.False(ran);
         Assert.Single(host.LogLines.Texts(Engine.Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_run_past_the_frame_count_an_int_could_hold_keeps_every_sequence_tween_and_press_going()
+    {
+        // Days of play at an uncapped frame rate: the counter starts just short of the old limit.
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var owner = new GameObject("owner", host.World.ActiveScene).AddComponent<Host>();
+        var input = new ScriptedInput(host.World);
+        host.World.Time.FrameCount = int.MaxValue - 3;
+        var log = new List<string>();
+        owner.StartSequence(Ticks(log, null!, 10));
+        var seconds = new List<string>();
+        owner.StartSequence(Ticks(seconds, Wait.Seconds(0.2f), 4));
+        var atEnd = new List<string>();
+        owner.StartSequence(Ticks(atEnd, Wait.EndOfFrame, 10));
+        var tweened = 0f;
+        host.World.Tweens.Value(0f, 1f, 0.5f, v => tweened = v).SetEase(Ease.Linear);
+        var presses = 0;
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            input.Press(Key.Space);
+            host.Step();
+            presses += input.KeyPressed(Key.Space) ? 1 : 0;
+            input.Release(Key.Space);
+        }
+
+        Assert.Equal(11, log.Count); // ten ticks and "done": one a frame
+        Assert.Equal(5, seconds.Count);
+        Assert.Equal(11, atEnd.Count);
+        Assert.Equal(1f, tweened);
+        Assert.Equal(10, presses);
+        Assert.Equal(0, host.World.RunningSequenceCount);
+        Assert.True(host.World.Time.FrameCount > int.MaxValue);
     }
 }

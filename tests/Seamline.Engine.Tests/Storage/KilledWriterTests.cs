@@ -12,7 +12,7 @@ public sealed class KilledWriterTests(ITestOutputHelper output)
     private const int Rounds = 25;
 
     [Fact]
-    public void A_process_killed_at_random_moments_while_saving_always_leaves_a_whole_save()
+    public void A_process_killed_at_random_moments_while_saving_always_leaves_a_whole_save_under_its_own_name()
     {
         using var folder = new TempFolder();
         var writer = Path.Combine(AppContext.BaseDirectory, "Seamline.StoreCrashWriter.dll");
@@ -26,28 +26,27 @@ public sealed class KilledWriterTests(ITestOutputHelper output)
             var lastSaved = RunAndKill(writer, folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 40)));
             Assert.True(lastSaved > acknowledged, $"round {round}: the writer saved nothing before it was killed");
             acknowledged = lastSaved;
-            if (File.Exists(folder.File("prefs.json.tmp")))
+            if (File.Exists(folder.File("prefs.json.tmp")) || File.Exists(folder.File("prefs.json.bak.tmp")))
                 killedMidWrite++;
 
-            // Each file that is there holds one whole write ...
-            var present = 0;
+            // The file is there whatever the moment of the kill (its backup may not be yet), and
+            // each of the two holds one whole write ...
+            Assert.True(File.Exists(folder.File("prefs.json")), $"round {round}: the file is missing");
             foreach (var name in new[] { "prefs.json", "prefs.json.bak" })
             {
                 var path = folder.File(name);
                 if (!File.Exists(path))
                     continue;
-                present++;
                 Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(path), out var values, out var problem), $"round {round}: {name}: {problem}");
                 Assert.True(CrashWriter.IsConsistent(values, out _), $"round {round}: {name} mixes two writes");
             }
-            Assert.True(present > 0, $"round {round}: neither the file nor its backup is there");
 
-            // ... and the store opens on the newest of them without complaint and without losing
-            // a write the writer had reported done.
+            // ... and the store opens on it without a word (the killed writer's hold on the folder
+            // went with it) and without losing a write the writer had reported done.
             using var host = new HeadlessHost(dataFolder: folder.Path);
             var n = host.World.Preferences.GetInt("n");
             Assert.True(n >= acknowledged, $"round {round}: the store holds write {n}, but write {acknowledged} had been reported");
-            Assert.Empty(host.LogLines.Errors);
+            Assert.Empty(host.LogLines.Lines);
             Assert.DoesNotContain(folder.Names(), f => f.Contains(PreferenceStore.DamagedInfix, StringComparison.Ordinal));
         }
         output.WriteLine($"{Rounds} kills, {killedMidWrite} of them while a write was under way; {acknowledged} writes reported.");

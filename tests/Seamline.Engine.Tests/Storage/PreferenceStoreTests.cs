@@ -105,7 +105,7 @@ public sealed class PreferenceStoreTests
         Assert.Equal(1000, ReadFile(folder)["Money"].Int);
         host.World.Quit(); // ... but quitting writes at once
         Assert.Equal(1001, ReadFile(folder)["Money"].Int);
-        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names());
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.lock"], folder.Names());
     }
 
     private static Dictionary<string, PreferenceValue> ReadFile(TempFolder folder, string name = PreferenceStore.FileName)
@@ -117,11 +117,13 @@ public sealed class PreferenceStoreTests
     private static byte[] GoodFile(params (string Key, int Value)[] values) =>
         PreferenceFile.Write(values.ToDictionary(v => v.Key, v => PreferenceValue.Of(v.Value)));
 
-    public static TheoryData<string, byte[]> DamagedFiles()
+    /// What can be found where the file should be; none: a folder.
+    public static TheoryData<string, byte[]?> DamagedFiles()
     {
         var good = GoodFile(("Money", 900), ("Step", 3));
         return new()
         {
+            { "a folder", null },
             { "truncated", good[..(good.Length / 2)] },
             { "empty", [] },
             { "not JSON", Encoding.UTF8.GetBytes("Money=900\n") },
@@ -143,23 +145,31 @@ public sealed class PreferenceStoreTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_moved_aside_logged_once_and_the_store_starts_from_the_backup(string what, byte[] damaged)
+    public void A_damaged_file_is_moved_aside_logged_once_and_the_store_starts_from_the_backup(string what, byte[]? damaged)
     {
         using var folder = new TempFolder();
-        File.WriteAllBytes(folder.File("prefs.json"), damaged);
+        if (damaged is null)
+            Directory.CreateDirectory(folder.File("prefs.json"));
+        else
+            File.WriteAllBytes(folder.File("prefs.json"), damaged);
         File.WriteAllBytes(folder.File("prefs.json.bak"), GoodFile(("Money", 700)));
 
         using (var host = Open(folder))
         {
+            host.ExpectError("could not be read");
             var store = host.World.Preferences;
             Assert.Equal(700, store.GetInt("Money"));
+            Assert.Equal(700, ReadFile(folder)["Money"].Int); // the file is whole again at once
             Assert.Equal(1, store.Count);
             var line = Assert.Single(host.LogLines.Lines);
             Assert.Equal(LogLevel.Error, line.Level);
             var aside = Assert.Single(folder.Names(), n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
             Assert.Contains(aside, line.Plain);
             Assert.Contains("backup", line.Plain);
-            Assert.Equal(damaged, File.ReadAllBytes(folder.File(aside))); // moved whole, under a new name
+            if (damaged is null)
+                Assert.True(Directory.Exists(folder.File(aside)));
+            else
+                Assert.Equal(damaged, File.ReadAllBytes(folder.File(aside))); // moved whole, under a new name
 
             store.SetInt("Money", 800);
         }
@@ -169,7 +179,19 @@ public sealed class PreferenceStoreTests
             Assert.True(host.World.Preferences.GetInt("Money") == 800, what);
             Assert.Empty(host.LogLines.Lines);
         }
-        Assert.Equal(damaged, File.ReadAllBytes(folder.File(folder.Names().Single(n => n.Contains("damaged")))));
+        if (damaged is not null)
+            Assert.Equal(damaged, File.ReadAllBytes(folder.File(folder.Names().Single(n => n.Contains("damaged")))));
+    }
+
+    [Fact]
+    public void A_file_that_an_editor_saved_with_a_byte_order_mark_reads_normally()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("prefs.json"), [0xEF, 0xBB, 0xBF, .. GoodFile(("Money", 900))]);
+
+        using var host = Open(folder);
+        Assert.Equal(900, host.World.Preferences.GetInt("Money"));
+        Assert.Empty(host.LogLines.Lines);
     }
 
     [Fact]
@@ -197,16 +219,91 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void A_missing_file_with_a_backup_starts_from_the_backup()
+    public void A_missing_file_with_a_backup_starts_from_the_backup_and_is_written_again_so_the_warning_comes_once()
     {
-        // What a process killed between its two renames leaves behind.
+        // What an earlier version killed between its two renames left behind, or a file removed by hand.
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File("prefs.json.bak"), GoodFile(("Money", 42)));
         File.WriteAllBytes(folder.File("prefs.json.tmp"), [(byte)'{']);
 
-        using var host = Open(folder);
-        Assert.Equal(42, host.World.Preferences.GetInt("Money"));
-        Assert.Contains(host.LogLines.Texts(LogLevel.Warning), l => l.Contains("backup"));
+        using (var host = Open(folder))
+        {
+            Assert.Equal(42, host.World.Preferences.GetInt("Money"));
+            Assert.Contains(host.LogLines.Texts(LogLevel.Warning), l => l.Contains("backup"));
+        }
+        using (var again = Open(folder))
+        {
+            Assert.Equal(42, again.World.Preferences.GetInt("Money"));
+            Assert.Empty(again.LogLines.Lines);
+        }
+    }
+
+    [Fact]
+    public void One_world_at_a_time_keeps_its_save_in_a_folder()
+    {
+        using var folder = new TempFolder();
+        using var first = Open(folder);
+        first.World.Preferences.SetInt("Money", 1);
+
+        using (var second = Open(folder))
+        {
+            second.ExpectError("in use");
+            var store = second.World.Preferences;
+            Assert.False(store.IsPersistent);
+            Assert.Contains(folder.Path, store.OpenProblem);
+            Assert.Contains("in use", Assert.Single(second.LogLines.Errors));
+            store.SetInt("Money", 2);
+            second.World.Quit();
+        }
+        first.World.Quit();
+        Assert.Equal(1, ReadFile(folder)["Money"].Int); // the second never wrote over the first
+        first.Dispose();
+
+        using var third = Open(folder); // the first let go when its world ended
+        Assert.True(third.World.Preferences.IsPersistent);
+        Assert.Null(third.World.Preferences.OpenProblem);
+    }
+
+    public static TheoryData<string, string> UnwritableFolders() => new()
+    {
+        { "under a file", "cannot be made" },
+        { "a file", "cannot be made" },
+        { "holding a folder where each write goes first", "cannot be written" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableFolders))]
+    public void A_folder_that_cannot_take_the_save_is_reported_when_the_store_opens_and_nothing_is_written(string what, string problem)
+    {
+        using var folder = new TempFolder();
+        var data = folder.Path;
+        switch (what)
+        {
+            case "under a file":
+                File.WriteAllText(folder.File("taken"), "");
+                data = Path.Combine(folder.File("taken"), "save");
+                break;
+            case "a file":
+                File.WriteAllText(folder.File("taken"), "");
+                data = folder.File("taken");
+                break;
+            default:
+                Directory.CreateDirectory(folder.File("prefs.json.tmp"));
+                break;
+        }
+
+        using var host = new HeadlessHost(dataFolder: data);
+        host.ExpectError(problem);
+        var store = host.World.Preferences;
+        var line = Assert.Single(host.LogLines.Errors);
+        Assert.Equal(store.OpenProblem, line);
+        Assert.Contains(data, line);
+        Assert.Contains(problem, line);
+        Assert.False(store.IsPersistent);
+        store.SetInt("Money", 5);
+        host.World.Quit();
+        Assert.False(File.Exists(folder.File("prefs.json")), what);
+        Assert.Single(host.LogLines.Errors); // said once, at the start
     }
 
     [Fact]
@@ -216,6 +313,8 @@ public sealed class PreferenceStoreTests
         using var host = Open(folder);
         host.ExpectError("Could not save the preferences");
         var store = host.World.Preferences;
+        var told = new List<string?>();
+        store.WriteProblemChanged += told.Add;
         store.SetInt("Money", 1);
         host.Step();
         var before = File.ReadAllBytes(folder.File("prefs.json"));
@@ -226,11 +325,24 @@ public sealed class PreferenceStoreTests
         Assert.Equal(before, File.ReadAllBytes(folder.File("prefs.json")));
         Assert.True(store.IsDirty);
         Assert.Single(host.LogLines.Errors); // reported once, not at every attempt
+        Assert.NotNull(store.WriteProblem);
+        Assert.Equal([store.WriteProblem], told); // for the game to show
 
         Directory.Delete(folder.File("prefs.json.tmp"));
         host.RunFor(0.5f);
         Assert.False(store.IsDirty);
         Assert.Equal(2, ReadFile(folder)["Money"].Int);
         Assert.Equal(1, ReadFile(folder, "prefs.json.bak")["Money"].Int);
+        Assert.Null(store.WriteProblem);
+        Assert.Equal(2, told.Count);
+        Assert.Null(told[1]);
+
+        // Still failing when the game quits: the loss is said, and left for the program's exit code.
+        Directory.CreateDirectory(folder.File("prefs.json.tmp"));
+        store.SetInt("Money", 3);
+        host.World.Quit();
+        Assert.Contains(host.LogLines.Errors, l => l.Contains("before quitting", StringComparison.Ordinal));
+        Assert.NotNull(store.WriteProblem);
+        Assert.Equal(2, ReadFile(folder)["Money"].Int);
     }
 }

@@ -70,7 +70,7 @@ public sealed class TweenControlTests
         var label = rig.Make("message");
         label.LocalScale = Vector3.Zero;
         var popIn = label.TweenLocalScale(1f, 0.25f).SetEase(Ease.OutBack);
-        var started = -1;
+        var started = -1L;
         var popOut = label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f)
             .OnStart(() => started = rig.World.Time.FrameCount);
 

@@ -84,7 +84,7 @@ public sealed class WaitExtensionTests
         var (host, owner) = Make();
         using var _ = host;
         var open = false;
-        var calledAt = new List<int>();
+        var calledAt = new List<long>();
         owner.Wait(() => open, () => calledAt.Add(host.World.Time.FrameCount));
         host.Step(3);
         open = true;

@@ -8,13 +8,13 @@ public abstract class PingService : IPingService, IPolledService
 {
     private readonly List<(PingRequest Request, PendingPing Pending)> _pending = [];
 
-    private protected PingService(World world)
+    protected PingService(World world)
     {
         World = world;
         world.GetSystem<ServicePump>().Add(this);
     }
 
-    private protected World World { get; }
+    protected World World { get; }
 
     public abstract IReadOnlyList<string> Hosts { get; }
 
@@ -46,14 +46,14 @@ public abstract class PingService : IPingService, IPolledService
     }
 
     /// Starts one echo request to a configured host.
-    private protected abstract PendingPing Send(PingRequest request);
+    protected abstract PendingPing Send(PingRequest request);
 
     /// Every request, sent or not.
-    private protected virtual void OnRequest(PingRequest request)
+    protected virtual void OnRequest(PingRequest request)
     {
     }
 
-    private protected virtual void OnShutdown()
+    protected virtual void OnShutdown()
     {
     }
 
@@ -97,7 +97,7 @@ public abstract class PingService : IPingService, IPolledService
     }
 
     /// A request on its way: asked at every poll whether its result is in.
-    private protected abstract class PendingPing
+    protected abstract class PendingPing
     {
         public static readonly PendingPing NotSent = new Refused();
 

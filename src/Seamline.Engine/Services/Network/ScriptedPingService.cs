@@ -34,9 +34,9 @@ public sealed class ScriptedPingService(World world) : PingService(world)
         return this;
     }
 
-    private protected override void OnRequest(PingRequest request) => _requests.Add(request);
+    protected override void OnRequest(PingRequest request) => _requests.Add(request);
 
-    private protected override PendingPing Send(PingRequest request) => new Scripted(_roundTrips[request.Address]);
+    protected override PendingPing Send(PingRequest request) => new Scripted(_roundTrips[request.Address]);
 
     private sealed class Scripted(float? roundTrip) : PendingPing
     {

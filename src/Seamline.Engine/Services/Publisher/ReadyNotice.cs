@@ -4,7 +4,7 @@ namespace Seamline.Engine.Services.Publisher;
 
 /// The ready event of a publisher's SDK, raised once from a frame. Each listener is called on its
 /// own: one that throws is logged and the others still hear the news.
-internal sealed class ReadyNotice
+public sealed class ReadyNotice
 {
     private Action? _listeners;
 

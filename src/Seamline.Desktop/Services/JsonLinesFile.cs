@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using Seamline.Engine.Logging;
+using Seamline.Engine.Services.Analytics;
 
-namespace Seamline.Engine.Services.Analytics;
+namespace Seamline.Desktop.Services;
 
 /// Appends one JSON object per line to a file, each with the UTC time it was written first.
 /// With no path nothing is written. A failure to write is logged once and reported to the caller;

@@ -1,15 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using Seamline.Engine.Objects;
-
+using Seamline.Engine.Services.Network;
 using NetPing = System.Net.NetworkInformation.Ping;
 
-namespace Seamline.Engine.Services.Network;
+namespace Seamline.Desktop.Services;
 
 /// Real pings (ICMP echo) to the configured hosts. Each host must be an IP address: a host name
 /// would need a lookup at a name server, which is traffic of its own, so names are refused.
 /// Replies arrive on pool threads and are only looked at during the world's poll.
-public sealed class IcmpPingService : PingService
+internal sealed class IcmpPingService : PingService
 {
     private readonly List<string> _hosts = [];
     private readonly Dictionary<string, IPAddress> _addresses = new(StringComparer.Ordinal);
@@ -24,7 +27,7 @@ public sealed class IcmpPingService : PingService
             var host = raw.Trim();
             if (host.Length == 0 || _addresses.ContainsKey(host))
                 continue;
-            if (IPAddress.TryParse(host, out var ip))
+            if (TryParseAddress(host, out var ip))
             {
                 _hosts.Add(host);
                 _addresses.Add(host, ip);
@@ -36,9 +39,38 @@ public sealed class IcmpPingService : PingService
         }
     }
 
+    /// An address written out in full: an IPv4 address as four decimal numbers from 0 to 255
+    /// ("127.0.0.1"), or an IPv6 address. The short and old forms that the system's parser also
+    /// takes ("8" for 0.0.0.8, "127.1", hex or octal parts) are refused, so a slip of the pen
+    /// never pings some other machine.
+    public static bool TryParseAddress(string text, [NotNullWhen(true)] out IPAddress? address)
+    {
+        address = null;
+        if (text.Contains(':', StringComparison.Ordinal))
+        {
+            if (text.StartsWith('[') || !IPAddress.TryParse(text, out var v6) || v6.AddressFamily != AddressFamily.InterNetworkV6)
+                return false;
+            address = v6;
+            return true;
+        }
+        var parts = text.Split('.');
+        if (parts.Length != 4)
+            return false;
+        Span<byte> bytes = stackalloc byte[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var part = parts[i];
+            if (part.Length is 0 or > 3 || (part.Length > 1 && part[0] == '0') || !part.All(char.IsAsciiDigit)
+                || !byte.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out bytes[i]))
+                return false;
+        }
+        address = new IPAddress(bytes);
+        return true;
+    }
+
     public override IReadOnlyList<string> Hosts => _hosts;
 
-    private protected override PendingPing Send(PingRequest request)
+    protected override PendingPing Send(PingRequest request)
     {
         var ping = new NetPing();
         try
@@ -53,7 +85,7 @@ public sealed class IcmpPingService : PingService
         }
     }
 
-    private protected override void OnShutdown() => _stop.Cancel();
+    protected override void OnShutdown() => _stop.Cancel();
 
     private PingStatus Failed(Task<PingReply> task)
     {

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Services.FloatingNumbers;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
 
-namespace Seamline.Engine.Services.FloatingNumbers;
+namespace Seamline.Desktop.Services;
 
 /// Floating numbers as world labels: each rises by the popup's <see cref="FloatingNumberPopup.Rise"/>
 /// while it fades out, and is destroyed at the end of its <see cref="FloatingNumberPopup.Lifetime"/>.
-public sealed class LabelFloatingNumbers(World world) : IFloatingNumbers
+internal sealed class LabelFloatingNumbers(World world) : IFloatingNumbers
 {
     public void Show(FloatingNumberPopup popup, float number, Vector3 position, Transform? follow = null)
     {

@@ -2,27 +2,11 @@ using System.Numerics;
 using Seamline.Engine.Hosting;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
-using Seamline.Engine.Services.Haptics;
 
 namespace Seamline.Engine.Tests.Services;
 
-public sealed class HapticsAndLimbIKTests
+public sealed class LimbIKTests
 {
-    [Fact]
-    public void A_desktop_pulse_is_counted_and_logged_since_there_is_no_motor()
-    {
-        using var host = new HeadlessHost();
-        var haptics = new DesktopHaptics(host.World.Log);
-        haptics.Play(HapticPattern.LightImpact);
-        haptics.Play(HapticPattern.Success);
-
-        Assert.Equal(2, haptics.PulseCount);
-        Assert.Equal(HapticPattern.Success, haptics.LastPattern);
-        Assert.Equal(["Haptic pulse: LightImpact", "Haptic pulse: Success"], host.LogLines.Debugs);
-        Assert.Throws<ArgumentOutOfRangeException>(() => haptics.Play((HapticPattern)99));
-        Assert.Equal(2, haptics.PulseCount);
-    }
-
     [Fact]
     public void Hands_follow_their_targets_by_their_weights()
     {

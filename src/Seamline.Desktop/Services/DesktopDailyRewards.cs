@@ -1,13 +1,14 @@
 using System.Globalization;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Services.DailyRewards;
 using Seamline.Engine.Storage;
 
-namespace Seamline.Engine.Services.DailyRewards;
+namespace Seamline.Desktop.Services;
 
 /// Daily prizes on the desktop: one prize per calendar day (the machine's local date), the amounts
 /// taken in turn from a fixed list that starts over after its last entry. The day of the last
 /// claim and the number of claims are kept in the world's preference store.
-public sealed class DesktopDailyRewards : IDailyRewards
+internal sealed class DesktopDailyRewards : IDailyRewards
 {
     public const string LastClaimKey = "DailyRewardLastClaim";
     public const string ClaimCountKey = "DailyRewardClaims";

@@ -6,10 +6,10 @@ using Seamline.Engine.Services.Haptics;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
 
-namespace Seamline.Engine.Services;
+namespace Seamline.Desktop.Services;
 
 /// The platform services of the desktop program.
-public static class DesktopServices
+internal static class DesktopServices
 {
     /// Registers the desktop's platform services in <paramref name="world"/>. Only
     /// <paramref name="pingHosts"/> (IP addresses) are ever pinged; none: no ping is sent at all.
@@ -18,7 +18,7 @@ public static class DesktopServices
         world.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(world));
         world.Services.Set<IGameAnalytics>(new DesktopGameAnalytics(world));
         world.Services.Set<IPublisherSdk>(new DesktopPublisherSdk(world));
-        world.Services.Set<IHaptics>(new DesktopHaptics(world.Log));
+        world.Services.Set<IHaptics>(new DesktopHaptics());
         world.Services.Set<INetworkReachability>(new DesktopNetworkReachability());
         world.Services.Set<IPingService>(new IcmpPingService(world, pingHosts));
         world.Services.Set<IFloatingNumbers>(new LabelFloatingNumbers(world));

@@ -1,10 +1,11 @@
 using Seamline.Engine.Objects;
+using Seamline.Engine.Services.Analytics;
 
-namespace Seamline.Engine.Services.Analytics;
+namespace Seamline.Desktop.Services;
 
 /// The engine's analytics on the desktop: every event is appended as one JSON line to
 /// "analytics.jsonl" in the world's data folder (no data folder: nothing is written).
-public sealed class DesktopAnalyticsService(World world, TimeProvider? time = null) : IAnalyticsService
+internal sealed class DesktopAnalyticsService(World world, TimeProvider? time = null) : IAnalyticsService
 {
     private readonly JsonLinesFile _file = new(JsonLinesFile.PathIn(world.Options.DataFolder), world.Log, time ?? TimeProvider.System);
 
@@ -15,6 +16,6 @@ public sealed class DesktopAnalyticsService(World world, TimeProvider? time = nu
     {
         AnalyticsEvents.RequireName(eventName, nameof(eventName));
         var e = new AnalyticsEvent(eventName, parameters is { Count: > 0 } ? parameters : null);
-        return _file.Append(e, AnalyticsEvents.WriteCustom) ? AnalyticsResult.Ok : AnalyticsResult.NotStored;
+        return _file.Append(e, AnalyticsJson.WriteCustom) ? AnalyticsResult.Ok : AnalyticsResult.NotStored;
     }
 }

@@ -1,16 +1,18 @@
 using Seamline.Engine.Objects;
+using Seamline.Engine.Services;
+using Seamline.Engine.Services.Publisher;
 
-namespace Seamline.Engine.Services.Publisher;
+namespace Seamline.Desktop.Services;
 
 /// The publisher's SDK on the desktop: there is nothing to connect to, so it becomes ready
 /// <see cref="ReadyDelay"/> seconds of real time after <see cref="Initialize"/>, in the first frame
 /// after that (never in the frame of the call).
-public sealed class DesktopPublisherSdk : IPublisherSdk, IPolledService
+internal sealed class DesktopPublisherSdk : IPublisherSdk, IPolledService
 {
     private readonly World _world;
     private readonly ReadyNotice _ready = new();
     private double _initializedAt;
-    private int _initializedFrame;
+    private long _initializedFrame;
 
     public DesktopPublisherSdk(World world, float readyDelay = 0.25f)
     {

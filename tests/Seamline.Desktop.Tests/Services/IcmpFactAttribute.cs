@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.NetworkInformation;
 
-namespace Seamline.Engine.Tests.Services;
+namespace Seamline.Desktop.Tests.Services;
 
 /// A test that sends a real echo request to 127.0.0.1 (never anywhere else). It is skipped, with
 /// the reason, on a machine that does not let this process ping its own loopback address.

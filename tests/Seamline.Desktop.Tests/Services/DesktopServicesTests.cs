@@ -1,12 +1,12 @@
+using Seamline.Desktop.Services;
 using Seamline.Engine.Hosting;
 using Seamline.Engine.Scenes;
-using Seamline.Engine.Services;
 using Seamline.Engine.Services.Network;
 using Seamline.Engine.Services.Publisher;
 
-namespace Seamline.Engine.Tests.Services;
+namespace Seamline.Desktop.Tests.Services;
 
-public sealed class ServicePumpTests
+public sealed class DesktopServicesTests
 {
     [Fact]
     public void Polling_the_services_every_frame_allocates_nothing()
