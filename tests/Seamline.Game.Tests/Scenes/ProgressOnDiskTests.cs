@@ -55,7 +55,7 @@ public sealed class ProgressOnDiskTests : IDisposable
 
     /// The starter line's stations and money pile.
     private static (ClothCutter Cutter, Machine Machine, Packer Packer, Truck Truck, Money Pile) Line(MainSceneGame game) =>
-        (game.Scene.The<ClothCutter>(), game.Scene.The<Machine>(), game.Scene.The<Packer>(), game.Scene.The<Truck>(), game.Scene.The<Money>());
+        (game.Floor1<ClothCutter>(FloorNames.Cutter1), game.Floor1<Machine>(FloorNames.Sewing1), game.Floor1<Packer>(FloorNames.Packer1), game.Floor1<Truck>(FloorNames.Truck1), game.Floor1<Money>(FloorNames.MoneyPile1));
 
     private static void Stand(MainSceneGame game, string spot, Func<bool> until, string what, float timeout = 30f)
     {
