@@ -18,9 +18,9 @@ public sealed class Floor1ExtrasTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private Trash Bin => _game.Floor1<Trash>(FloorNames.Trash);
+    private Trash Bin => _game.Station<Trash>(FloorNames.Trash);
 
-    private Cafe Cafe => _game.Floor1<Cafe>(FloorNames.Cafe);
+    private Cafe Cafe => _game.Station<Cafe>(FloorNames.Cafe);
 
     [Fact]
     public void A_worker_on_the_spots_changes_nothing_the_player_throws_away_and_collects_coffee_and_the_cafe_opens_after_twenty_minutes()
@@ -124,7 +124,7 @@ public sealed class Floor1ExtrasTests : IDisposable
 
     private Transform[] Rolls(int count) => Items(_game.Scene.Goods.Roll, count);
 
-    private Transform[] Shirts(int count) => Items(_game.Floor1<Machine>(FloorNames.Sewing1).ShirtPrefab, count);
+    private Transform[] Shirts(int count) => Items(_game.Station<Machine>(FloorNames.Sewing1).ShirtPrefab, count);
 
     private Transform[] Items(GameObject template, int count) =>
         [.. Enumerable.Range(0, count).Select(_ =>

@@ -16,7 +16,7 @@ public sealed class MainRoadTests : IDisposable
     public void Two_rolls_become_a_pack_whose_bills_raise_the_balance_by_its_worth()
     {
         var carrier = _game.Carrier;
-        var (truck, pile) = (_game.Floor1<Truck>(FloorNames.Truck1), _game.Floor1<Money>(FloorNames.MoneyPile1));
+        var (truck, pile) = (_game.Station<Truck>(FloorNames.Truck1), _game.Station<Money>(FloorNames.MoneyPile1));
         var balance = _game.Balance;
         var player = _game.Player;
         _game.Host.Step();

@@ -51,12 +51,11 @@ internal sealed class MainSceneGame : IDisposable
     public GameObject Find(string name) =>
         ScenePath.Find(World.ActiveScene, name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
 
-    /// The <typeparamref name="T"/> on the object at <paramref name="path"/> ("floor_1/truck_1").
-    public T At<T>(string path) where T : class =>
-        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}.");
-
-    /// The <typeparamref name="T"/> of the first floor's station (or truck, or money pile) named <paramref name="name"/>.
-    public T Floor1<T>(string name) where T : class => At<T>(FloorNames.Floor1 + "/" + name);
+    /// The <typeparamref name="T"/> of the object named <paramref name="name"/> on
+    /// <paramref name="floor"/> (a station, a truck, a money pile), shown or not.
+    public T Station<T>(string name, string floor = FloorNames.Floor1) where T : Component =>
+        Scene.The<GameObject>(floor).Transform.Find(name)?.GameObject.GetComponent<T>()
+        ?? throw new InvalidOperationException($"{floor} has no {name} with a {typeof(T).Name}.");
 
     public void Dispose() => Host.Dispose();
 }

@@ -84,8 +84,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(0f, forward.X, 3);
         // The line is above the player on the screen, the dock below it.
         var screen = new Vector2(1080, 1920);
-        var cutter = camera.WorldToScreenPoint(_game.Floor1<ClothCutter>(FloorNames.Cutter1).Transform.Position, screen);
-        var truck = camera.WorldToScreenPoint(_game.Floor1<Truck>(FloorNames.Truck1).Transform.Position, screen);
+        var cutter = camera.WorldToScreenPoint(_game.Station<ClothCutter>(FloorNames.Cutter1).Transform.Position, screen);
+        var truck = camera.WorldToScreenPoint(_game.Station<Truck>(FloorNames.Truck1).Transform.Position, screen);
         var player = camera.WorldToScreenPoint(_game.Player.Transform.Position, screen);
         Assert.True(cutter.Y < player.Y && player.Y < truck.Y, $"cutter {cutter.Y}, player {player.Y}, truck {truck.Y}");
     }
@@ -136,7 +136,7 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void Standing_on_the_skip_pad_fills_its_bar_and_stepping_off_empties_it()
     {
-        var truck = _game.Floor1<Truck>(FloorNames.Truck1);
+        var truck = _game.Station<Truck>(FloorNames.Truck1);
         var pad = _game.Find(FloorNames.SkipTruck).GetComponent<OnTrigger>()!;
         var player = _game.Player.Transform.GameObject.GetComponent<Collider>()!;
         _game.Host.Step();
@@ -184,7 +184,7 @@ public sealed class MainSceneTests : IDisposable
             }
         }
         Assert.Empty(unset);
-        Assert.Contains(_game.Floor1<Machine>(FloorNames.Sewing1).HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
+        Assert.Contains(_game.Station<Machine>(FloorNames.Sewing1).HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
     }
 
     private static bool IsSet(object? value) => value is not null && (value is not EngineObject o || o.IsAlive);

@@ -55,7 +55,7 @@ public sealed class ProgressOnDiskTests : IDisposable
 
     /// The starter line's stations and money pile.
     private static (ClothCutter Cutter, Machine Machine, Packer Packer, Truck Truck, Money Pile) Line(MainSceneGame game) =>
-        (game.Floor1<ClothCutter>(FloorNames.Cutter1), game.Floor1<Machine>(FloorNames.Sewing1), game.Floor1<Packer>(FloorNames.Packer1), game.Floor1<Truck>(FloorNames.Truck1), game.Floor1<Money>(FloorNames.MoneyPile1));
+        (game.Station<ClothCutter>(FloorNames.Cutter1), game.Station<Machine>(FloorNames.Sewing1), game.Station<Packer>(FloorNames.Packer1), game.Station<Truck>(FloorNames.Truck1), game.Station<Money>(FloorNames.MoneyPile1));
 
     private static void Stand(MainSceneGame game, string spot, Func<bool> until, string what, float timeout = 30f)
     {

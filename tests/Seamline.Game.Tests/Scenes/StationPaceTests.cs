@@ -65,7 +65,7 @@ public sealed class StationPaceTests : IDisposable
                 LineRig.Carry(carrier, carrier.RawCloths, carrier.RollsPos!, PickStatus.Cloths, Items(goods.Roll, items, 5));
                 return carrier.RawCloths;
             case FloorNames.PackerDrop:
-                LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, Items(_game.Floor1<Machine>(FloorNames.Sewing1).ShirtPrefab, items, 15));
+                LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, Items(_game.Station<Machine>(FloorNames.Sewing1).ShirtPrefab, items, 15));
                 return carrier.ShirtsPicked;
             case FloorNames.TruckDrop:
                 LineRig.Carry(carrier, carrier.PackPicked, carrier.PacksPos!, PickStatus.Packs, Items(goods.Pack, items, 150));

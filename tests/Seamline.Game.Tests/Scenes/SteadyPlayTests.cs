@@ -55,7 +55,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Zones))]
     public void Standing_in_a_zone_with_nothing_to_hand_over_allocates_nothing(string zone)
     {
-        var cutter = _game.Floor1<ClothCutter>(FloorNames.Cutter1);
+        var cutter = _game.Station<ClothCutter>(FloorNames.Cutter1);
         var player = _game.Player;
         bool CutterFull() => cutter.ClothReady.Count == cutter.RollsPos.Total;
         player.StandUntil(CutterFull, "the cutter's stack full", 120f);

@@ -87,7 +87,7 @@ public sealed class VipOrderSceneTests : IDisposable
     public void The_fifth_trip_of_the_first_floors_truck_unlocks_the_client_for_the_next_runs()
     {
         using var game = new MainSceneGame();
-        var trips = game.Floor1<Truck>(FloorNames.Truck1).OnOrderComplete;
+        var trips = game.Station<Truck>(FloorNames.Truck1).OnOrderComplete;
         game.Host.Step();
         for (var trip = 1; trip <= 4; trip++)
             trips.Invoke();
@@ -169,12 +169,12 @@ public sealed class VipOrderSceneTests : IDisposable
         var start = StartOrder(ordered);
         Via(new Vector2(-25f, -8f));
         _game.Player.WalkTo(Bonus("packing_machine_1/" + FloorNames.PackerDrop));
-        Machine[] machines = [.. Enumerable.Range(1, 3).Select(i => _game.At<Machine>(Bonus("sewing_machine_" + i)))];
+        Machine[] machines = [.. Enumerable.Range(1, 3).Select(i => _game.Station<Machine>("sewing_machine_" + i, FloorNames.BonusLevel))];
         var carrier = _game.Carrier;
         foreach (var line in VipPacker.orders.ToArray())
         {
             var machine = machines[(int)line.clothType - 1];
-            var worth = machine.ProductValue + _game.At<ClothCutter>(Bonus("fabric_machine_" + (int)line.rollType)).ProductValue;
+            var worth = machine.ProductValue + _game.Station<ClothCutter>("fabric_machine_" + (int)line.rollType, FloorNames.BonusLevel).ProductValue;
             for (var left = line.Quantity; left > 0; left -= 5)
             {
                 var garments = Enumerable.Range(0, Math.Min(5, left)).Select(_ => Garment(machine, worth, line.rollType, line.clothType)).ToArray();
