@@ -32,10 +32,11 @@ public static class MainScene
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
         ("camera", build => CameraBuilder.Build(build)),
         (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
-        (FloorNames.Cafe, build => CafeBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Cafe)),
-        (FloorNames.Trash, build => TrashBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Trash)),
-        (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient)),
+        (FloorNames.Cafe, build => CafeBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Cafe, Floor1Places.CafeFacing)),
+        (FloorNames.Trash, build => TrashBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Trash, Floor1Places.TrashFacing)),
+        (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient, Floor1Places.VipClientSpot)),
         (FloorNames.BonusLevel, build => BonusLevelBuilder.Build(build)),
+        ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];
 

@@ -4,6 +4,7 @@ using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
 using Seamline.Engine.Storage;
+using Seamline.Engine.Ui;
 using Seamline.Game.Core;
 using Seamline.Game.Floor;
 using Seamline.Game.Scenes;
@@ -18,8 +19,7 @@ namespace Seamline.Game.Tests.Scenes;
 /// that walks the player around; its save lives in memory, or in <c>dataFolder</c> when given.
 internal sealed class MainSceneGame : IDisposable
 {
-    /// <paramref name="saved"/> writes what the store holds before the scene is built, as a
-    /// save from earlier runs would.
+    /// <paramref name="saved"/> writes the saved state the scene finds when it wakes.
     public MainSceneGame(string? dataFolder = null, Action<PreferenceStore>? saved = null)
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
@@ -56,6 +56,18 @@ internal sealed class MainSceneGame : IDisposable
     public T Station<T>(string name, string floor = FloorNames.Floor1) where T : Component =>
         Scene.The<GameObject>(floor).Transform.Find(name)?.GameObject.GetComponent<T>()
         ?? throw new InvalidOperationException($"{floor} has no {name} with a {typeof(T).Name}.");
+
+    /// Taps <paramref name="button"/> where it is drawn on the screen, as a player would: down in
+    /// one frame, up in the next. Whatever lies over the button takes the tap instead.
+    public void Tap(Button button)
+    {
+        Host.Step(); // laid out where it shows now
+        var at = button.GetComponent<UiRect>()!.Rect.Center;
+        Input.PointerDown(at);
+        Host.Step();
+        Input.PointerUp(at);
+        Host.Step();
+    }
 
     public void Dispose() => Host.Dispose();
 }

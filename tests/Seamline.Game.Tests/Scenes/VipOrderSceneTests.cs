@@ -39,6 +39,7 @@ public sealed class VipOrderSceneTests : IDisposable
     public void The_client_comes_after_ten_minutes_and_its_orders_end_with_their_result_the_first_the_second_and_the_seventh()
     {
         var client = _game.Find(FloorNames.VipClient);
+        _game.Services.Publisher.SignalReady(); // the loading cover lifts, and the buttons take taps
         _game.Host.RunFor(599f);
         Assert.False(client.ActiveSelf);
         _game.Player.StandUntil(() => client.ActiveSelf, "the VIP client", 2f);
@@ -55,8 +56,6 @@ public sealed class VipOrderSceneTests : IDisposable
         Assert.Equal(10 * 50 + 5 * 60 + 5 * 70, ShipAndCollect());
         TheBonusLineIsEmpty();
         EndsWithItsResult(start, earned: 10 * 50 + 5 * 60 + 5 * 70);
-        _game.Find(HudNames.CollectButton).GetComponent<Button>()!.Click();
-        Assert.False(_game.Find(HudNames.VipResult).ActiveSelf);
 
         // The bonus area stays open: a bonus truck that someone fills between orders ends no order.
         var x = PlayerX;
@@ -110,7 +109,7 @@ public sealed class VipOrderSceneTests : IDisposable
 
         var button = _game.Find(HudNames.StartButton).GetComponent<Button>()!;
         var x = PlayerX;
-        button.Click();
+        _game.Tap(button);
         Assert.False(dialogue.ActiveSelf);
         _game.Player.StandUntil(() => PlayerX < -15f, "the move into the bonus area", 1f);
         Assert.Equal(x - 30f, PlayerX, 3);
@@ -121,9 +120,9 @@ public sealed class VipOrderSceneTests : IDisposable
         Assert.Equal(("0/" + packs, packs), (BonusTruck.text!.Text, BonusTruck.PacksPos.Total));
 
         // The order button opens the dialogue to check the order, with nothing to start.
-        Game.orderShowButton.GetComponent<Button>()!.Click();
+        _game.Tap(Game.orderShowButton.GetComponent<Button>()!);
         Assert.True(dialogue.ActiveSelf && !button.GameObject.ActiveSelf);
-        _game.Find(HudNames.CloseButton).GetComponent<Button>()!.Click();
+        _game.Tap(_game.Find(HudNames.OrderDialogue + "/Safe/Box/Close").GetComponent<Button>()!);
         Assert.False(dialogue.ActiveSelf);
         return _game.Balance.Money;
     }
@@ -167,7 +166,7 @@ public sealed class VipOrderSceneTests : IDisposable
     private void PlayOrder(string[] ordered)
     {
         var start = StartOrder(ordered);
-        Via(new Vector2(-25f, -8f));
+        Via(new Vector2(-39f, -9f), new Vector2(-25f, -9f)); // round the third row's spots
         _game.Player.WalkTo(Bonus("packing_machine_1/" + FloorNames.PackerDrop));
         Machine[] machines = [.. Enumerable.Range(1, 3).Select(i => _game.Station<Machine>("sewing_machine_" + i, FloorNames.BonusLevel))];
         var carrier = _game.Carrier;
@@ -222,6 +221,8 @@ public sealed class VipOrderSceneTests : IDisposable
         Assert.Equal(balanceAtStart + earned, _game.Balance.Money);
         Assert.Equal(earned.ToString("#,0", CultureInfo.InvariantCulture), Game.MoneyText!.Text);
         Assert.Equal((true, false, false), (Game.LevelNo!.ActiveSelf, Game.VIPOrderText!.ActiveSelf, Game.orderShowButton!.ActiveSelf));
+        _game.Tap(_game.Find(HudNames.CollectButton).GetComponent<Button>()!);
+        Assert.False(result.ActiveSelf);
     }
 
     /// Nothing of the order is left on the bonus line for the next one (as the order ends: the

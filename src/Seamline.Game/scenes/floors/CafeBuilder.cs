@@ -27,10 +27,12 @@ internal static class CafeBuilder
         new ModelPart(Primitive.Cube) { Offset = new(1.2f, 1.75f, -0.42f), Scale = new(0.08f, 1.5f, 0.08f), MaterialIndex = 1 },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 2.52f, -0.05f), Rotation = new(-12f, 0f, 0f), Scale = new(2.7f, 0.08f, 1.3f), MaterialIndex = 3 });
 
-    public static Cafe Build(SceneBuild build, GameObject floor, Vector2 at)
+    /// The cafe at <paramref name="at"/> (x and z from the floor's centre), its front and spot
+    /// looking <paramref name="facing"/> (degrees about y from north).
+    public static Cafe Build(SceneBuild build, GameObject floor, Vector2 at, float facing)
     {
         var palette = build.Palette;
-        var root = StationKit.Station(floor, FloorNames.Cafe, at);
+        var root = StationKit.Facing(floor, FloorNames.Cafe, at, facing);
         SceneKit.Model(root, "Counter", Counter, Vector3.Zero, palette.Wood, palette.DarkSteel, palette.Steel, palette.Coffee);
         SceneKit.Label(root, "Sign", Vector3.Zero, 3.2f, Color.White, 0.7f).Text = "CAFE";
         var cafe = build.Add(root.AddComponent<Cafe>());

@@ -2,19 +2,27 @@ using System.Numerics;
 
 namespace Seamline.Game.Scenes.Floors;
 
-/// Where the first floor's extras stand, x and z from the floor's centre: in the south-west of
-/// the hall, clear of the line (its rows at z 8.5, 2.5 and -3.5 with their spots south of them,
-/// its columns at x -5.5, 0 and 5.5), of the truck's dock and money pile on the south edge, and
-/// inside the west wall, so the way west to the bonus area (x -18 to -12) stays free. The VIP
-/// client stands where an order's move to the west lands the player on open floor.
-internal static class Floor1Places
+/// Where the first floor's extras stand (x and z from the floor's centre), around its line
+/// (cutters at x -5.5, sewing machines at 0, packers at 5.5; rows at z 8.5, 2.5 and -3.5) and its
+/// dock (the money pile at x -1.2, the truck's drop spot at 3 and the skip pad at 6.6, all at
+/// z -11.3). The west strip (x -12 to -7.5) holds the VIP client; the east strip (x 8.3 to 12)
+/// the trash bin and the cafe. The ground west of the hall (x -18 to -12) stays clear: it is the
+/// way to the bonus area (x -42 to -18). Facings are the way a front looks, in degrees about y
+/// (0 north, 90 east, 180 south, -90 west); the spots stand in front.
+public static class Floor1Places
 {
-    /// The trash bin, by the west wall between the second and third rows.
-    public static readonly Vector2 Trash = new(-10.2f, -1.4f);
+    /// The trash bin, by the first packer, its spot to the south.
+    public static readonly Vector2 Trash = new(10.3f, 8f);
+    public const float TrashFacing = 180f;
 
-    /// The cafe's counter, by the west wall south of the line; its spot lies in front of it.
-    public static readonly Vector2 Cafe = new(-9.8f, -7f);
+    /// The cafe's counter, by the second packer; its spot in front of it to the south, off the
+    /// way from the packers to the truck (a player who walks across it empty-handed gets coffee).
+    public static readonly Vector2 Cafe = new(10.5f, 3f);
+    public const float CafeFacing = 180f;
 
-    /// The VIP client, south of the line, west of the money pile; its zone lies in front of it.
-    public static readonly Vector2 VipClient = new(-6.2f, -8.6f);
+    /// The VIP client by the west wall, looking east; the spot that opens the order dialogue
+    /// stands in front of the client. An order's move 30 to the west lands a player standing
+    /// there on open floor in the bonus area.
+    public static readonly Vector2 VipClient = new(-10.6f, -4.2f);
+    public static readonly Vector2 VipClientSpot = new(-8.8f, -4.2f);
 }

@@ -7,7 +7,7 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes.Floors;
 
-/// The trash bin: a steel bin with its spot beside it, on its east side. Standing on the spot throws away what the
+/// The trash bin: a steel bin with its spot in front of it. Standing on the spot throws away what the
 /// player carries, one item at a time, up to the bin's capacity in a run (cups always). The spot
 /// counts the player only, so a worker walking through keeps its goods.
 internal static class TrashBuilder
@@ -20,10 +20,12 @@ internal static class TrashBuilder
         new ModelPart(Primitive.Cylinder) { Offset = new(0f, 1.02f, 0f), Scale = new(1.1f, 0.06f, 1.1f), MaterialIndex = 1 },
         new ModelPart(Primitive.Cylinder) { Offset = new(0f, 1.05f, 0f), Scale = new(0.85f, 0.02f, 0.85f), MaterialIndex = 2 });
 
-    public static Trash Build(SceneBuild build, GameObject floor, Vector2 at)
+    /// The bin at <paramref name="at"/> (x and z from the floor's centre), its spot in front,
+    /// where it looks <paramref name="facing"/> (degrees about y from north).
+    public static Trash Build(SceneBuild build, GameObject floor, Vector2 at, float facing)
     {
         var palette = build.Palette;
-        var root = StationKit.Station(floor, FloorNames.Trash, at);
+        var root = StationKit.Facing(floor, FloorNames.Trash, at, facing);
         SceneKit.Model(root, "Bin", Bin, Vector3.Zero, palette.Steel, palette.DarkSteel, palette.Rubber);
         SceneKit.Label(root, "Sign", Vector3.Zero, 1.8f, Color.White, 0.55f).Text = "TRASH";
         var trash = build.Add(root.AddComponent<Trash>());
@@ -35,8 +37,7 @@ internal static class TrashBuilder
         trash.FlyingSound = Sounds.Flying;
         trash.PickSound = Sounds.Pick;
 
-        // The station's own x points west: the spot stands east of the bin, towards the aisle.
-        var spot = SceneKit.Spot(root, FloorNames.TrashDrop, new Vector3(-1.9f, 0f, 0f), StationKit.SpotSize, palette.DropSpot);
+        var spot = SceneKit.Spot(root, FloorNames.TrashDrop, new Vector3(0f, 0f, 1.8f), StationKit.SpotSize, palette.DropSpot);
         spot.OnlyPlayer = true;
         spot.onTriggerStay.AddPersistent(trash.OnTrashDrop);
         return trash;

@@ -10,7 +10,7 @@ using Seamline.Game.Scenes.Kit;
 namespace Seamline.Game.Scenes.Floors;
 
 /// The VIP client: a figure in a dark suit with a gold hat and its "VIP" sign, hidden until the
-/// game manager brings it, with its gold spot in front. Stepping onto the spot opens the order
+/// game manager brings it, looking at its gold spot. Stepping onto the spot opens the order
 /// dialogue with the client's next order; stepping off closes it. The spot counts the player only.
 /// Beside it, unseen, the count of the first truck's trips that unlocks the client for good after
 /// the fifth ("VIP Client Unlocked"), from the next start on.
@@ -29,16 +29,20 @@ internal static class VipClientBuilder
         new ModelPart(Primitive.Cylinder) { Offset = new(0f, 2.45f, 0f), Scale = new(0.38f, 0.28f, 0.38f), MaterialIndex = 2 },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 1.45f, 0.4f), Scale = new(0.12f, 0.4f, 0.04f), MaterialIndex = 2 });
 
-    public static GameObject Build(SceneBuild build, GameObject floor, Vector2 at)
+    /// The client at <paramref name="at"/>, its spot at <paramref name="spotAt"/> (x and z from the
+    /// floor's centre).
+    public static GameObject Build(SceneBuild build, GameObject floor, Vector2 at, Vector2 spotAt)
     {
         var palette = build.Palette;
         var game = build.The<GameManager>();
         var panels = build.The<VipPanels>();
-        var client = StationKit.Station(floor, FloorNames.VipClient, at);
+        // Turned so that its front (+z) looks at the spot.
+        var toSpot = spotAt - at;
+        var client = StationKit.Facing(floor, FloorNames.VipClient, at, MathF.Atan2(toSpot.X, toSpot.Y) * 180f / MathF.PI);
         SceneKit.Model(client, "Figure", Figure, Vector3.Zero, palette.VipSuit, palette.PlayerSkin, palette.Gold);
         SceneKit.Label(client, "Sign", Vector3.Zero, 3.3f, Color.FromHex(0xF2C230), 0.8f).Text = "VIP";
 
-        var spot = SceneKit.Spot(client, FloorNames.VipClientZone, new Vector3(0f, 0f, 2.2f), StationKit.SpotSize, palette.VipSpot);
+        var spot = SceneKit.Spot(client, FloorNames.VipClientZone, new Vector3(0f, 0f, toSpot.Length()), StationKit.SpotSize, palette.VipSpot);
         spot.OnlyPlayer = true;
         spot.onTriggerEnter.AddPersistent(_ =>
         {

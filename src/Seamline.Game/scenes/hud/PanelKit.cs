@@ -6,51 +6,35 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes.Hud;
 
-/// The pieces the screen panels are made of: rounded boxes, lines of text and buttons.
+/// What the VIP orders' panels add to the shared layout (<see cref="HudLayout"/>): the gold of
+/// the VIP, rounded bands of colour inside a box, and lines of text placed anywhere in it.
 internal static class PanelKit
 {
-    public static readonly Color Paper = Color.FromHex(0xFAFAFA);
-    public static readonly Color Ink = Color.FromHex(0x353A42);
-    public static readonly Color Muted = Color.FromHex(0x6B7582);
     public static readonly Color Gold = Color.FromHex(0xF2C230);
-    public static readonly Color Go = Color.FromHex(0x3DAE6B);
-    public static readonly Color Night = new(0.08f, 0.1f, 0.14f, 0.78f);
 
-    /// A rounded box pinned to a point of <paramref name="parent"/>.
-    public static GameObject Box(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
+    /// The light grey of a line in a box.
+    public static readonly Color Row = Color.FromHex(0xEDEFF2);
+
+    /// A rounded band of colour pinned to a point of <paramref name="parent"/>; presses go through it.
+    public static GameObject Band(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
     {
-        var box = SceneKit.UiElement(parent, name, anchor, offset, size);
-        var image = box.AddComponent<Image>();
+        var band = SceneKit.UiElement(parent, name, anchor, offset, size);
+        var image = band.AddComponent<Image>();
         image.Sprite = parent.World.Sprites.Get("rounded");
         image.Color = color;
-        return box;
+        image.RaycastTarget = false;
+        return band;
     }
 
-    /// A line of text, <paramref name="offset"/> from the centre of <paramref name="parent"/>.
-    public static TextLabel Text(GameObject parent, string name, string text, Vector2 offset, Vector2 size, float fontSize, Color color, TextAlign alignment = TextAlign.Center)
+    /// A line of text, <paramref name="offset"/> from the centre of <paramref name="parent"/>,
+    /// drawn smaller when it does not fit <paramref name="size"/>.
+    public static TextLabel Text(GameObject parent, string name, string text, Vector2 offset, Vector2 size, float fontSize, Color color)
     {
         var label = SceneKit.UiElement(parent, name, new Vector2(0.5f, 0.5f), offset, size).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
-        label.Alignment = alignment;
+        label.ShrinkToFit = true;
         return label;
-    }
-
-    /// A rounded button with a caption, pinned to a point of <paramref name="parent"/>.
-    public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Color captionColor, float fontSize)
-    {
-        var box = Box(parent, name, anchor, offset, size, color);
-        Text(box, "Caption", caption, Vector2.Zero, size, fontSize, captionColor);
-        return box.AddComponent<Button>();
-    }
-
-    /// A full-window element that dims what lies under it and takes the presses meant for it.
-    public static GameObject Dim(GameObject parent, string name, float alpha)
-    {
-        var dim = new GameObject(name, parent);
-        dim.AddComponent<UiRect>().Stretch();
-        dim.AddComponent<Image>().Color = new Color(0f, 0f, 0f, alpha);
-        return dim;
     }
 }

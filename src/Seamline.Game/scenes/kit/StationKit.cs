@@ -27,6 +27,11 @@ internal static class StationKit
     public static GameObject Station(GameObject floor, string name, Vector2 at) =>
         SceneKit.Part(floor, name, new Vector3(at.X, 0f, at.Y), FacingSouth);
 
+    /// A root on its floor whose front (+z) looks <paramref name="facing"/> degrees about y from
+    /// north (90 east, 180 south, -90 west).
+    public static GameObject Facing(GameObject floor, string name, Vector2 at, float facing) =>
+        SceneKit.Part(floor, name, new Vector3(at.X, 0f, at.Y), new Vector3(0f, facing, 0f));
+
     /// A spot of a station whose stay event runs <paramref name="onStay"/>; returns the point on it
     /// where a worker stands (named <paramref name="stand"/>).
     public static Transform Zone(GameObject station, string name, Vector3 at, Material paint, Action<Collider> onStay, string stand)
