@@ -43,7 +43,7 @@ public sealed class Floor1ExtrasTests : IDisposable
 
         var carrier = _game.Carrier;
         LineRig.Carry(carrier, carrier.RawCloths, carrier.RollsPos!, PickStatus.Cloths, Rolls(1));
-        _game.Player.WalkTo(FloorNames.TrashDrop);
+        WalkToTheBin();
         _game.Player.StandUntil(() => carrier.RawCloths.Count == 0 && Bin.Picked.Count == 1, "the roll thrown into the bin", 2f);
         Assert.Equal(PickStatus.Empty, carrier.pickStatus);
 
@@ -53,7 +53,7 @@ public sealed class Floor1ExtrasTests : IDisposable
         var visit = _game.Host.Clock.Now;
         _game.Host.RunFor(1f);
         Assert.Equal((2, false, true), (carrier.CoffeePicked.Count, Cafe.Pick.ActiveSelf, Cafe.UI.ActiveSelf));
-        _game.Player.WalkTo(FloorNames.TrashDrop); // off the spot, where the cups go too
+        WalkToTheBin(); // off the spot, where the cups go too
         _game.Host.RunFor(CafeBuilder.Cooldown - 0.5f - (float)(_game.Host.Clock.Now - visit));
         Assert.False(Cafe.Pick.ActiveSelf);
         _game.Host.RunFor(1f);
@@ -70,7 +70,7 @@ public sealed class Floor1ExtrasTests : IDisposable
         LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, Shirts(6));
         LineRig.Carry(carrier, carrier.RawCloths, carrier.RollsPos!, PickStatus.Cloths, Rolls(25));
 
-        _game.Player.WalkTo(FloorNames.TrashDrop);
+        WalkToTheBin();
         _game.Player.StandUntil(() => Bin.Picked.Count == 30, "thirty items in the bin", 6f);
         _game.Host.RunFor(1f);
         Assert.Equal((30, 0, 1), (Bin.Picked.Count, carrier.RawCloths.Count, carrier.ShirtsPicked.Count));
@@ -101,11 +101,18 @@ public sealed class Floor1ExtrasTests : IDisposable
         // The 24 factory stations want coffee; the carrier has room for 19 more cups.
         Assert.Equal((19, 31), (Cafe.totalCoffees, carrier.CoffeePicked.Count));
 
-        _game.Player.WalkTo(FloorNames.TrashDrop);
+        WalkToTheBin();
         _game.Player.StandUntil(() => carrier.CoffeePicked.Count == 0, "every cup thrown away", 6f);
         _game.Player.WalkTo(FloorNames.CutterPick);
         _game.Player.StandUntil(() => carrier.RawCloths.Count == 1, "a roll on the player's back", 10f);
         Assert.Empty(_game.Host.LogLines.Errors);
+    }
+
+    /// Walks to the bin's spot round the first packer's spots, where shirts would be left.
+    private void WalkToTheBin()
+    {
+        _game.Player.WalkTo(new System.Numerics.Vector3(9.8f, 0f, 4f), "the way to the bin, east of the packers' spots");
+        _game.Player.WalkTo(FloorNames.TrashDrop);
     }
 
     /// Builds the rest of the first floor's line and floors 2 to 4 into the running scene, as

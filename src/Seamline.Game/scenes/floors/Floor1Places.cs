@@ -11,9 +11,10 @@ namespace Seamline.Game.Scenes.Floors;
 /// (0 north, 90 east, 180 south, -90 west); the spots stand in front.
 public static class Floor1Places
 {
-    /// The trash bin, by the first packer, its spot to the south.
+    /// The trash bin, by the first packer, its spot on the packer's side (to the west), where the
+    /// camera sees it past the bin and clear of the cafe's sign.
     public static readonly Vector2 Trash = new(10.3f, 8f);
-    public const float TrashFacing = 180f;
+    public const float TrashFacing = -90f;
 
     /// The cafe's counter, by the second packer; its spot in front of it to the south, off the
     /// way from the packers to the truck (a player who walks across it empty-handed gets coffee).
