@@ -11,17 +11,20 @@ using Seamline.Game.Scenes.Kit;
 namespace Seamline.Game.Scenes;
 
 /// The main scene: the managers, the HUD with the VIP orders' panels, the player, the camera, the
-/// first floor with its starter line, its cafe, trash bin and VIP client, and the bonus area where
-/// VIP orders are played. It is built area by area into a scene that is not running yet and wakes as a
-/// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
+/// grounds, the four floors of the factory with their purchase zones (the first floor with its
+/// rooms, its cafe, trash bin and VIP client), the bonus area where VIP orders are played, and the
+/// upgrade manager with its panel. It is built area by area into a scene that is not running yet
+/// and wakes as a loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
 public static class MainScene
 {
     public const string Name = "Main";
 
-    /// Where the player stands at start: on the aisle, south of the line.
-    public static readonly Vector3 PlayerStart = new(0f, 0f, 1f);
+    /// Where the player stands at start: between the third sewing machine and its zone, clear of
+    /// every station, spot and zone, from where the view takes in the first line under the money
+    /// counter and the truck at the dock.
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.1f);
 
     /// The areas in building order. Each asks the build for what earlier areas made.
     private static readonly (string Area, Action<SceneBuild> Build)[] Areas =
@@ -31,11 +34,16 @@ public static class MainScene
         ("vip panels", build => VipHudBuilder.Build(build)),
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
         ("camera", build => CameraBuilder.Build(build)),
-        (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
+        ("grounds", GroundsBuilder.Build),
+        (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1)),
+        (FloorNames.Floor2, build => FloorBuilder.Build(build, FloorLayouts.Floor2)),
+        (FloorNames.Floor3, build => FloorBuilder.Build(build, FloorLayouts.Floor3)),
+        (FloorNames.Floor4, build => FloorBuilder.Build(build, FloorLayouts.Floor4)),
         (FloorNames.Cafe, build => CafeBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Cafe, Floor1Places.CafeFacing)),
         (FloorNames.Trash, build => TrashBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Trash, Floor1Places.TrashFacing)),
         (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient, Floor1Places.VipClientSpot)),
         (FloorNames.BonusLevel, build => BonusLevelBuilder.Build(build)),
+        ("upgrades", build => UpgradePanelBuilder.Build(build)),
         ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];
@@ -67,11 +75,12 @@ public static class MainScene
     }
 
     /// What the floors' money piles need from the player, which no floor builds: the carrier
-    /// that collects their bills.
+    /// that collects their bills; and the view, which follows the player onto each floor bought.
     private static void Bind(SceneBuild build)
     {
         var carrier = build.The<PickDrop>(CharacterNames.Player);
         foreach (var pile in build.All<Money>())
             pile.pickDrop = carrier;
+        CameraBuilder.FollowFloors(build);
     }
 }

@@ -63,6 +63,14 @@ internal sealed class WalkingPlayer
         }
     }
 
+    /// Walks through <paramref name="points"/> (x and z in the world) one after the other: round
+    /// the stations, which stop the player, and clear of the spots on the way.
+    public void WalkThrough(params Vector2[] points)
+    {
+        foreach (var point in points)
+            WalkTo(new Vector3(point.X, 0f, point.Y), $"the way point {point}");
+    }
+
     /// Stands still until <paramref name="condition"/> holds, for at most <paramref name="timeout"/> seconds.
     public void StandUntil(Func<bool> condition, string what, float timeout)
     {

@@ -1,20 +1,26 @@
+using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
 using Seamline.Engine.Pooling;
+using Seamline.Engine.Storage;
 using Seamline.Game.Floor;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
+using Seamline.Game.Scenes;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
-using Seamline.Game.Scenes.Kit;
 using Seamline.Game.Tests.Line;
 
 namespace Seamline.Game.Tests.Scenes;
 
-/// The first floor's cafe and trash bin in the real main scene.
+/// The first floor's cafe and trash bin in the real main scene. The player reaches them along the
+/// east lane (x 8.8), between the packers and the bin, the cafe and the east wall.
 public sealed class Floor1ExtrasTests : IDisposable
 {
-    private readonly MainSceneGame _game = new();
+    private static readonly Vector2 LaneByTheBin = new(8.8f, 8f);
+    private static readonly Vector2 LaneByTheCafe = new(8.8f, 0.2f);
+
+    private MainSceneGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -25,7 +31,7 @@ public sealed class Floor1ExtrasTests : IDisposable
     [Fact]
     public void A_worker_on_the_spots_changes_nothing_the_player_throws_away_and_collects_coffee_and_the_cafe_opens_after_twenty_minutes()
     {
-        _game.Host.Step();
+        Play(MainSceneGame.WithStarterLine());
         var worker = new GameObject("worker_1", _game.World.ActiveScene) { Tag = CharacterNames.Animal };
         worker.AddComponent<CapsuleCollider>();
         worker.AddComponent<Rigidbody>();
@@ -43,17 +49,18 @@ public sealed class Floor1ExtrasTests : IDisposable
 
         var carrier = _game.Carrier;
         LineRig.Carry(carrier, carrier.RawCloths, carrier.RollsPos!, PickStatus.Cloths, Rolls(1));
-        WalkToTheBin();
+        ToTheBin();
         _game.Player.StandUntil(() => carrier.RawCloths.Count == 0 && Bin.Picked.Count == 1, "the roll thrown into the bin", 2f);
         Assert.Equal(PickStatus.Empty, carrier.pickStatus);
 
         // A cup for each station of the starter line: its cutter and its sewing machine.
-        _game.Player.WalkTo(FloorNames.CafePick);
+        ToTheCafe();
         _game.Player.StandUntil(() => carrier.CoffeePicked.Count == 2, "two cups", 2f);
         var visit = _game.Host.Clock.Now;
         _game.Host.RunFor(1f);
         Assert.Equal((2, false, true), (carrier.CoffeePicked.Count, Cafe.Pick.ActiveSelf, Cafe.UI.ActiveSelf));
-        WalkToTheBin(); // off the spot, where the cups go too
+        _game.Player.WalkTo(new Vector3(LaneByTheCafe.X, 0f, LaneByTheCafe.Y), "off the cafe's spot");
+        ToTheBin(); // where the cups go too
         _game.Host.RunFor(CafeBuilder.Cooldown - 0.5f - (float)(_game.Host.Clock.Now - visit));
         Assert.False(Cafe.Pick.ActiveSelf);
         _game.Host.RunFor(1f);
@@ -70,7 +77,7 @@ public sealed class Floor1ExtrasTests : IDisposable
         LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, Shirts(6));
         LineRig.Carry(carrier, carrier.RawCloths, carrier.RollsPos!, PickStatus.Cloths, Rolls(25));
 
-        WalkToTheBin();
+        ToTheBin();
         _game.Player.StandUntil(() => Bin.Picked.Count == 30, "thirty items in the bin", 6f);
         _game.Host.RunFor(1f);
         Assert.Equal((30, 0, 1), (Bin.Picked.Count, carrier.RawCloths.Count, carrier.ShirtsPicked.Count));
@@ -86,13 +93,20 @@ public sealed class Floor1ExtrasTests : IDisposable
     [Fact]
     public void A_cafe_visit_with_every_floor_bought_never_fails_and_leaves_the_player_able_to_carry_goods()
     {
-        BuyEveryFloor();
-        _game.Scene.The<GameManager>().BonusLevel!.SetActive(true);
-        _game.Host.Step(2);
+        Play(new MainSceneGame(saved: store =>
+        {
+            foreach (var key in EveryZoneKey())
+                store.SetInt(key, 1);
+            store.SetInt("packing_machine_11", 2); // two packs waiting at the first packer
+            store.SetInt("packing_machine_11_value", 150);
+        }));
         var game = _game.Scene.The<GameManager>();
+        game.BonusLevel!.SetActive(true);
+        _game.Host.Step(2);
         Assert.Equal((15, 15), (game.clothCutters.Count, game.machines.Count));
 
         var carrier = _game.Carrier;
+        _game.Player.WalkThrough(new Vector2(LaneByTheCafe.X, MainScene.PlayerStart.Z), LaneByTheCafe);
         for (var i = 0; i < 12; i++)
             carrier.OnCoffeePick(Cup()); // left from an earlier visit
         _game.Player.WalkTo(FloorNames.CafePick);
@@ -101,32 +115,41 @@ public sealed class Floor1ExtrasTests : IDisposable
         // The 24 factory stations want coffee; the carrier has room for 19 more cups.
         Assert.Equal((19, 31), (Cafe.totalCoffees, carrier.CoffeePicked.Count));
 
-        WalkToTheBin();
+        _game.Player.WalkTo(new Vector3(LaneByTheCafe.X, 0f, LaneByTheCafe.Y), "off the cafe's spot");
+        ToTheBin();
         _game.Player.StandUntil(() => carrier.CoffeePicked.Count == 0, "every cup thrown away", 6f);
-        _game.Player.WalkTo(FloorNames.CutterPick);
-        _game.Player.StandUntil(() => carrier.RawCloths.Count == 1, "a roll on the player's back", 10f);
+        _game.Player.WalkThrough(LaneByTheBin, new Vector2(LaneByTheBin.X, 5.7f));
+        _game.Player.WalkTo(FloorNames.PackerPick);
+        _game.Player.StandUntil(() => carrier.PackPicked.Count == 2, "the packs on the player's back", 3f);
         Assert.Empty(_game.Host.LogLines.Errors);
     }
 
-    /// Walks to the bin's spot round the first packer's spots, where shirts would be left.
-    private void WalkToTheBin()
+    /// The keys of every zone of every floor: its stations, its truck and its other zones.
+    private static IEnumerable<string> EveryZoneKey() =>
+        FloorLayouts.Floors.SelectMany(f => f.Stations.Select(s => s.Name).Append(FloorNames.Truck1).Concat(f.Zones.Select(z => z.Buys)).Select(name => f.Name + name));
+
+    private void Play(MainSceneGame game)
     {
-        _game.Player.WalkTo(new System.Numerics.Vector3(9.8f, 0f, 4f), "the way to the bin, east of the packers' spots");
+        _game.Dispose();
+        _game = game;
+        _game.Host.Step();
+    }
+
+    /// Up the east lane to the bin's spot; from the start, along the pocket south of the third row.
+    private void ToTheBin()
+    {
+        var here = _game.Player.Transform.Position;
+        if (here.X < LaneByTheBin.X - 1f)
+            _game.Player.WalkThrough(new Vector2(LaneByTheBin.X, here.Z));
+        _game.Player.WalkThrough(LaneByTheBin);
         _game.Player.WalkTo(FloorNames.TrashDrop);
     }
 
-    /// Builds the rest of the first floor's line and floors 2 to 4 into the running scene, as
-    /// their purchase zones would show them.
-    private void BuyEveryFloor()
+    /// Down the east lane from the bin to the cafe's spot.
+    private void ToTheCafe()
     {
-        var build = new SceneBuild(_game.World, _game.World.ActiveScene);
-        var floor1 = _game.Find(FloorNames.Floor1);
-        foreach (var row in FloorLayouts.Floor1.Stations.Where(s => s.Number > 1))
-            FloorBuilder.Station(build, floor1, row);
-        foreach (var floor in FloorLayouts.Floors.Skip(1))
-            FloorBuilder.Build(build, floor);
-        foreach (var pile in build.All<Money>())
-            pile.pickDrop = _game.Carrier;
+        _game.Player.WalkThrough(LaneByTheBin, LaneByTheCafe);
+        _game.Player.WalkTo(FloorNames.CafePick);
     }
 
     private Transform[] Rolls(int count) => Items(_game.Scene.Goods.Roll, count);

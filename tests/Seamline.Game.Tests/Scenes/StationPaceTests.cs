@@ -12,7 +12,7 @@ namespace Seamline.Game.Tests.Scenes;
 /// second apart: a full stack is neither emptied nor filled at once.
 public sealed class StationPaceTests : IDisposable
 {
-    private readonly MainSceneGame _game = new();
+    private readonly MainSceneGame _game = MainSceneGame.WithStarterLine();
 
     public void Dispose() => _game.Dispose();
 

@@ -137,26 +137,31 @@ public sealed class VipOrderSceneTests : IDisposable
         var carrier = _game.Carrier;
         var player = _game.Player;
         var capacity = carrier.RollsPos!.Total;
-        var here = _game.Player.Transform.Position;
-        Via(new Vector2(-39f, here.Z), new Vector2(-39f, 5.7f));
-        (string Row, int Rolls)[] rows = [("1", 2), ("2", 1), ("3", 1)];
-        foreach (var (row, rolls) in rows)
+        // West of the cutters to the first row, then along each row's spots (the stations stop the
+        // player), down the lane between the sewing machines and the packer, or round the third row.
+        _game.Player.WalkThrough(new Vector2(-38.8f, 5.7f));
+        (string Row, int Rolls, Vector2[] ToPacker)[] rows =
+        [
+            ("1", 2, [new(-27.35f, 5.7f), new(-27.35f, -0.4f)]),
+            ("2", 1, []),
+            ("3", 1, [new(-25f, -6.3f)]),
+        ];
+        Assert.True(carrier.ShirtsPos!.Total >= 10, "the player carries two rolls' garments in one go");
+        foreach (var (row, rolls, toPacker) in rows)
         {
-            if (row == "2")
-                Via(new Vector2(-25f, -2f), new Vector2(-35.5f, -2f));
+            if (row == "3")
+                _game.Player.WalkThrough(new Vector2(-25f, -6.3f));
             carrier.RollsPos.Total = rolls;
             player.WalkTo(Bonus("fabric_machine_" + row + "/" + FloorNames.CutterPick));
             player.StandUntil(() => carrier.RawCloths.Count == rolls, $"{rolls} rolls of the bonus cutter {row}", 10f);
             player.WalkTo(Bonus("sewing_machine_" + row + "/" + FloorNames.SewingDrop));
             player.StandUntil(() => carrier.RawCloths.Count == 0, "the rolls into the bonus sewing machine " + row, 3f);
             carrier.RollsPos.Total = capacity;
-            for (var trip = 0; trip < rolls; trip++)
-            {
-                player.WalkTo(Bonus("sewing_machine_" + row + "/" + FloorNames.SewingPick));
-                player.StandUntil(() => carrier.ShirtsPicked.Count == 5, "five garments of the bonus sewing machine " + row, 15f);
-                player.WalkTo(Bonus("packing_machine_1/" + FloorNames.PackerDrop));
-                player.StandUntil(() => carrier.ShirtsPicked.Count == 0, "the garments accepted by the VIP packer", 3f);
-            }
+            player.WalkTo(Bonus("sewing_machine_" + row + "/" + FloorNames.SewingPick));
+            player.StandUntil(() => carrier.ShirtsPicked.Count == 5 * rolls, $"the garments of the bonus sewing machine {row}", 20f);
+            _game.Player.WalkThrough(toPacker);
+            player.WalkTo(Bonus("packing_machine_1/" + FloorNames.PackerDrop));
+            player.StandUntil(() => carrier.ShirtsPicked.Count == 0, "the garments accepted by the VIP packer", 3f);
         }
         Assert.Empty(VipPacker.Trashed);
         Assert.Equal(["10", "5", "5", "", "", ""], Game.texts.Select(t => t.Text));
@@ -166,7 +171,7 @@ public sealed class VipOrderSceneTests : IDisposable
     private void PlayOrder(string[] ordered)
     {
         var start = StartOrder(ordered);
-        Via(new Vector2(-39f, -9f), new Vector2(-25f, -9f)); // round the third row's spots
+        _game.Player.WalkThrough(new Vector2(-38.8f, -8.2f), new Vector2(-25f, -8.2f)); // round the third row's spots
         _game.Player.WalkTo(Bonus("packing_machine_1/" + FloorNames.PackerDrop));
         Machine[] machines = [.. Enumerable.Range(1, 3).Select(i => _game.Station<Machine>("sewing_machine_" + i, FloorNames.BonusLevel))];
         var carrier = _game.Carrier;
@@ -197,14 +202,14 @@ public sealed class VipOrderSceneTests : IDisposable
         var paid = 0;
         while (BonusTruck.IsTruckReady)
         {
-            var wanted = Math.Min(5, BonusTruck.PacksPos.Total - BonusTruck.Packs.Count);
+            var wanted = Math.Min(carrier.PacksPos!.Total, BonusTruck.PacksPos.Total - BonusTruck.Packs.Count);
             player.WalkTo(Bonus("packing_machine_1/" + FloorNames.PackerPick));
             player.StandUntil(() => carrier.PackPicked.Count == wanted, $"{wanted} packs of the VIP packer", 15f);
             paid += carrier.PackPicked.Sum(pack => Truck.BillsFor(pack.GetComponent<Value>()!.value) * Truck.WorthPerBill);
-            player.WalkTo(Bonus(FloorNames.TruckDrop));
+            player.WalkTo(Bonus(FloorNames.Dock + "/" + FloorNames.TruckDrop));
             player.StandUntil(() => carrier.PackPicked.Count == 0, "the packs loaded into the bonus truck", 3f);
         }
-        player.WalkTo(Bonus(FloorNames.MoneyPile1 + "/" + FloorNames.MoneyPick));
+        player.WalkTo(Bonus(FloorNames.Dock + "/" + FloorNames.MoneyPile1 + "/" + FloorNames.MoneyPick));
         player.StandUntil(() => PlayerX > -15f, "the order's end, ten seconds after the truck left", 12f);
         _endedAt = _game.Host.Clock.Now;
         return paid;
@@ -237,13 +242,6 @@ public sealed class VipOrderSceneTests : IDisposable
     }
 
     private static string Bonus(string path) => FloorNames.BonusLevel + "/" + path;
-
-    /// Walks through the bonus area's points (x and z in the world), clear of its spots.
-    private void Via(params Vector2[] points)
-    {
-        foreach (var point in points)
-            _game.Player.WalkTo(new Vector3(point.X, 0f, point.Y), $"the way point {point}");
-    }
 
     private Transform Garment(Machine machine, int worth, RollType roll, ClothType cloth)
     {

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Physics;
+using Seamline.Engine.Rendering;
+using Seamline.Game.Floor;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
 using Seamline.Game.Scenes.Floors;
@@ -12,7 +16,8 @@ namespace Seamline.Game.Scenes.Bonus;
 /// garment, the VIP packer that takes only what the order lists, and the bonus truck with its
 /// money pile. It stays hidden until the first order shows it. Its manager lists the cutters and
 /// sewing machines it clears when an order ends. The truck's trip ends the order and then shows
-/// the result.
+/// the result. While the player is in the hall, the view keeps to it instead of to the floors
+/// bought.
 internal static class BonusLevelBuilder
 {
     /// The VIP packer's own list, which the first order of every run plays.
@@ -25,7 +30,9 @@ internal static class BonusLevelBuilder
     {
         var game = build.The<GameManager>();
         var panels = build.The<VipPanels>();
-        var root = FloorBuilder.Build(build, FloorLayouts.Bonus);
+        var layout = FloorLayouts.Bonus;
+        var root = FloorBuilder.Build(build, layout);
+        KeepTheViewInside(build, root, layout);
 
         var manager = build.Add(root.AddComponent<BonusLevelManager>());
         manager.clothCutters = [.. root.GetComponentsInChildren<ClothCutter>(includeInactive: true)];
@@ -44,6 +51,28 @@ internal static class BonusLevelBuilder
         truck.OnOrderComplete.AddPersistent(() => panels.ShowResult(game));
         root.SetActive(false);
         return manager;
+    }
+
+    /// A volume over the whole hall that, while the player is in it, holds the view to the hall as
+    /// the view is held to the floors bought, and gives the factory's view back when the player leaves.
+    private static void KeepTheViewInside(SceneBuild build, GameObject root, FloorLayout layout)
+    {
+        var follow = build.The<VirtualCamera>();
+        var hall = SceneKit.Part(root, "Hall");
+        var volume = hall.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(2f * FloorBuilder.HalfWidth, FloorBuilder.WallHeight, FloorBuilder.NorthEdge - FloorBuilder.SouthEdge);
+        volume.Center = new Vector3(0f, FloorBuilder.WallHeight / 2f, 0f);
+        var inside = hall.AddComponent<OnTrigger>();
+        inside.OnlyPlayer = true;
+        var factory = (Min: Vector2.Zero, Max: Vector2.Zero);
+        inside.onTriggerEnter.AddPersistent(_ =>
+        {
+            factory = (follow.ConfineMin, follow.ConfineMax);
+            follow.ConfineMin = new Vector2(layout.CentreX - FloorBuilder.HalfWidth + CameraBuilder.EdgeMargin, FloorBuilder.SouthEdge);
+            follow.ConfineMax = new Vector2(layout.CentreX + FloorBuilder.HalfWidth - CameraBuilder.EdgeMargin, FloorBuilder.NorthEdge);
+        });
+        inside.onTriggerExit.AddPersistent(_ => (follow.ConfineMin, follow.ConfineMax) = factory);
     }
 
     /// Shirts of the first fabric, pents of the second and frocks of the third.

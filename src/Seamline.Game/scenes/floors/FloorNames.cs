@@ -12,6 +12,9 @@ public static class FloorNames
     /// The bonus area west of the factory, where VIP orders are played.
     public const string BonusLevel = "BonusLevel";
 
+    /// Whether <paramref name="name"/> names a floor of the factory ("floor_2").
+    public static bool IsFloor(string name) => name.StartsWith("floor_", StringComparison.Ordinal);
+
     /// The rooms of the first floor that purchase zones open.
     public const string HR = "HR";
     public const string UpgradeOffice = "UpgradeOffice";
@@ -50,6 +53,19 @@ public static class FloorNames
     public const string TrashDrop = "TrashDrop";
     public const string VipClient = "VIPClient";
     public const string VipClientZone = "VIPClientZone";
+
+    /// The purchase zone that buys <paramref name="bought"/> ("Buy sewing_machine_2").
+    public static string Zone(string bought) => "Buy " + bought;
+
+    /// What stands by a truck at its dock: its drop spot, money pile, waiting sign and skip pad.
+    /// Hidden with the truck until the truck is bought.
+    public const string Dock = "Dock";
+
+    /// The piece of a floor's east wall that closes the door to the next floor until it is bought.
+    public const string Door = "Door";
+
+    /// The way from a floor's west door to the floor before it.
+    public const string Corridor = "Corridor";
 
     // Station parts the workers and tests look for.
     public const string PickPos = "PickPos";

@@ -64,11 +64,18 @@ internal sealed class Goods
     private readonly Palette _palette;
     private readonly Dictionary<RollType, GameObject> _rolls = [];
 
+    /// The bill that flies from the player into a purchase zone at each payment step: the bill
+    /// twice over, since the flight shrinks it to six tenths and it must read from the camera.
+    public static readonly Model ZoneBillModel = new("zone bill",
+        new ModelPart(Primitive.Cube) { Scale = new(0.92f, 0.06f, 0.48f) },
+        new ModelPart(Primitive.Cube) { Scale = new(0.36f, 0.068f, 0.24f), MaterialIndex = 1 });
+
     public Goods(World world, Palette palette)
     {
         (_world, _palette) = (world, palette);
         Pack = Template(world, "Pack", PackModel, palette.Cardboard, palette.Tape, palette.Roll1Fabric);
         Bill = Template(world, "Bill", BillModel, palette.Bill, palette.BillPrint);
+        ZoneBill = Template(world, "ZoneBill", ZoneBillModel, palette.Bill, palette.BillPrint);
         Pack.AddComponent<Value>();
     }
 
@@ -78,6 +85,8 @@ internal sealed class Goods
     public GameObject Pack { get; }
 
     public GameObject Bill { get; }
+
+    public GameObject ZoneBill { get; }
 
     /// The roll of a fabric, made the first time a cutter of that fabric asks for it (each fabric
     /// its own template, so the sewing machines tell the rolls' materials apart by name).

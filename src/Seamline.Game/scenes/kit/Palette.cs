@@ -103,4 +103,20 @@ internal sealed class Palette
 
     /// Grey, so the green bills on it stand out.
     public readonly Material MoneySpot = new("Money spot", Color.FromHex(0xB0BEC5, 0.85f));
+
+    /// A purchase zone's square: dark, so its green fill and its caption stand out on any floor.
+    public readonly Material ZoneSpot = new("Zone spot", Color.FromHex(0x1B222C, 0.8f));
+
+    /// The shutter that closes the door to a floor not bought yet.
+    public readonly Material Shutter = new("Shutter", Color.White)
+    {
+        Texture = new ProceduralTexture("shutter slats", TexturePattern.HorizontalStripes, Color.FromHex(0x8A96A3), Color.FromHex(0x6B7582), size: 32, count: 8),
+        TextureScale = new Vector2(1f, 3f),
+    };
+
+    /// The rooms' carpets and their low partitions.
+    public readonly Material UpgradeCarpet = new("Upgrade carpet", Color.FromHex(0x5C6BC0));
+    public readonly Material HrCarpet = new("HR carpet", Color.FromHex(0x8D6E63));
+    public readonly Material Partition = new("Partition", Color.FromHex(0xECEFF1));
+    public readonly Material Screen = new("Screen", Color.FromHex(0x26C6DA));
 }
