@@ -37,7 +37,7 @@ internal static class TrashBuilder
         trash.FlyingSound = Sounds.Flying;
         trash.PickSound = Sounds.Pick;
 
-        var spot = SceneKit.Spot(root, FloorNames.TrashDrop, new Vector3(0f, 0f, 1.8f), StationKit.SpotSize, palette.DropSpot);
+        var spot = SceneKit.Spot(root, FloorNames.TrashDrop, new Vector3(0f, 0f, 1.8f), StationKit.SpotSize, palette.TrashSpot);
         spot.OnlyPlayer = true;
         spot.onTriggerStay.AddPersistent(trash.OnTrashDrop);
         return trash;

@@ -96,6 +96,9 @@ internal sealed class Palette
     public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
     public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
     public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));
+    /// Red: where things are thrown away.
+    public readonly Material TrashSpot = new("Trash spot", Color.FromHex(0xE57373, 0.85f));
+
     /// Gold: where the VIP client waits.
     public readonly Material VipSpot = new("VIP spot", Color.FromHex(0xF2C230, 0.85f));
     public readonly Material VipSuit = new("VIP suit", Color.FromHex(0x2B2F3A));
