@@ -27,6 +27,7 @@ public static class MainScene
         ("managers", build => ManagersBuilder.Build(build)),
         ("hud", build => HudBuilder.Build(build)),
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
+        ("shop", build => ShopBuilder.Build(build)),
         ("camera", build => CameraBuilder.Build(build)),
         (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
         ("bindings", Bind),

@@ -54,5 +54,12 @@ internal static class FloorBuilder
         SceneKit.Shape(floor, "NorthWall", Primitive.Cube, new Vector3(0f, 1.5f, NorthEdge), new Vector3(2f * HalfWidth + 0.4f, 3f, 0.4f), palette.Wall);
         SceneKit.Shape(floor, "WestWall", Primitive.Cube, new Vector3(-HalfWidth, 1.5f, 0f), new Vector3(0.4f, 3f, depth), palette.Wall);
         SceneKit.Shape(floor, "EastWall", Primitive.Cube, new Vector3(HalfWidth, 1.5f, 0f), new Vector3(0.4f, 3f, depth), palette.Wall);
+        // The trim: a skirting along the foot of each wall and a cap along its top.
+        SceneKit.Shape(floor, "NorthSkirting", Primitive.Cube, new Vector3(0f, 0.2f, NorthEdge - 0.22f), new Vector3(2f * HalfWidth, 0.4f, 0.06f), palette.Paint, shadows: false);
+        SceneKit.Shape(floor, "WestSkirting", Primitive.Cube, new Vector3(0.22f - HalfWidth, 0.2f, 0f), new Vector3(0.06f, 0.4f, depth), palette.Paint, shadows: false);
+        SceneKit.Shape(floor, "EastSkirting", Primitive.Cube, new Vector3(HalfWidth - 0.22f, 0.2f, 0f), new Vector3(0.06f, 0.4f, depth), palette.Paint, shadows: false);
+        SceneKit.Shape(floor, "NorthCap", Primitive.Cube, new Vector3(0f, 3.05f, NorthEdge), new Vector3(2f * HalfWidth + 0.6f, 0.1f, 0.6f), palette.Paint, shadows: false);
+        SceneKit.Shape(floor, "WestCap", Primitive.Cube, new Vector3(-HalfWidth, 3.05f, 0f), new Vector3(0.6f, 0.1f, depth), palette.Paint, shadows: false);
+        SceneKit.Shape(floor, "EastCap", Primitive.Cube, new Vector3(HalfWidth, 3.05f, 0f), new Vector3(0.6f, 0.1f, depth), palette.Paint, shadows: false);
     }
 }

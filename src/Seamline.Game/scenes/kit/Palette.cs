@@ -61,9 +61,23 @@ internal sealed class Palette
     public readonly Material Cup = new("Cup", Color.FromHex(0xFAFAFA));
     public readonly Material Coffee = new("Coffee", Color.FromHex(0x6D4C41));
 
+    /// The player's outfit and its accent (belt, shoes' trim, the cap and the scarf): the skins
+    /// recolour these two and nothing else.
     public readonly Material PlayerSkin = new("Skin 1", Color.FromHex(0x2BB3A3));
-    public readonly Material Visor = new("Visor", Color.FromHex(0x1C2630));
+    public readonly Material PlayerAccent = new("Skin 1 accent", Color.FromHex(0x1C2630));
     public readonly Material Tailor = new("Tailor", Color.FromHex(0x8E6CC8));
+
+    /// What every character shares, whatever it wears.
+    public readonly Material Face = new("Face", Color.FromHex(0xF2C29B));
+    public readonly Material Hair = new("Hair", Color.FromHex(0x3B2A20));
+    public readonly Material Trousers = new("Trousers", Color.FromHex(0x34405A));
+    public readonly Material Gold = new("Gold", Color.FromHex(0xF5C542));
+    public readonly Material Ruby = new("Ruby", Color.FromHex(0xD0213F));
+
+    /// The hoverboard: a dark deck with a glowing rim underneath.
+    public readonly Material BoardDeck = new("Board deck", Color.FromHex(0x2A2F3A));
+    public readonly Material BoardGlow = new("Board glow", Color.FromHex(0x4FE3FF));
+    public readonly Material HoverSpot = new("Hover spot", Color.FromHex(0x4FE3FF, 0.6f));
 
     public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
     public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
