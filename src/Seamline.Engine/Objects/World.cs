@@ -285,11 +285,16 @@ public sealed class World : IDisposable
             Guard(systems[i], static s => s.EndOfFrame(), "EndOfFrame");
     }
 
-    /// The application pauses or resumes: OnApplicationPause on every awake behaviour of an active object.
+    /// The application pauses or resumes: OnApplicationPause on every awake behaviour of an active
+    /// object, then, on a pause, the systems' Pause (the save store writes what changed).
     public void SetPaused(bool paused)
     {
         IsPaused = paused;
         Broadcast(static (b, p) => b.OnApplicationPause(p), paused, nameof(Behaviour.OnApplicationPause));
+        if (!paused)
+            return;
+        foreach (var system in _systemsInOrder)
+            Guard(system, static s => s.Pause(), "Pause");
     }
 
     /// The window gains or loses focus: OnApplicationFocus on every awake behaviour of an active object.

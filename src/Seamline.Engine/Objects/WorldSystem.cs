@@ -60,6 +60,12 @@ public abstract class WorldSystem
     {
     }
 
+    /// The application pauses (after the behaviours' OnApplicationPause). A paused application
+    /// may get no further frame before it is ended, so what must not be lost is done here.
+    protected internal virtual void Pause()
+    {
+    }
+
     /// The application is quitting (after the behaviours' OnApplicationQuit).
     protected internal virtual void Quit()
     {

@@ -22,8 +22,35 @@ internal sealed class Scheduler(World world)
         var seq = new Sequence(owner, steps);
         (owner.Sequences ??= []).Add(seq);
         _sequences.Add(seq);
+        seq.Listed = true;
         seq.Advance(world);
         return seq;
+    }
+
+    /// Starts <paramref name="steps"/> again in <paramref name="reuse"/>, a sequence of the same
+    /// owner made by an earlier start, which is first stopped if it still runs; a new sequence when
+    /// there is none yet. The steps begin at once, as with <see cref="Start"/>.
+    public Sequence? Restart(Sequence? reuse, Behaviour owner, IEnumerator steps)
+    {
+        if (reuse is null)
+            return Start(owner, steps);
+        if (reuse.Owner != owner)
+            throw new ArgumentException("A sequence can only be started again by its own owner.", nameof(reuse));
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"A step sequence of {owner.GetType().Name} could not start: {owner.Name} is not active.");
+            return reuse;
+        }
+        reuse.Stop();
+        reuse.Rearm(steps);
+        (owner.Sequences ??= []).Add(reuse);
+        if (!reuse.Listed)
+        {
+            _sequences.Add(reuse);
+            reuse.Listed = true;
+        }
+        reuse.Advance(world);
+        return reuse;
     }
 
     public void StopAll(Behaviour owner)
@@ -128,6 +155,8 @@ internal sealed class Scheduler(World world)
             var s = _sequences[read];
             if (s.IsRunning)
                 _sequences[write++] = s;
+            else
+                s.Listed = false;
         }
         if (write < _sequences.Count)
             _sequences.RemoveRange(write, _sequences.Count - write);

@@ -39,6 +39,9 @@ public sealed class Sequence : ISequenceWait
     /// Frame in which the sequence last yielded: it is not resumed again in that frame.
     internal long YieldFrame;
 
+    /// In the scheduler's list (a stopped sequence stays there until the scheduler's next sweep).
+    internal bool Listed;
+
     /// Ends the sequence; it is never resumed again.
     public void Stop()
     {
@@ -49,6 +52,16 @@ public sealed class Sequence : ISequenceWait
         Condition = null;
         Other = null;
         Owner.Sequences?.Remove(this);
+    }
+
+    /// Makes a stopped sequence run <paramref name="steps"/> from their start, for a caller that
+    /// runs the same steps again and again without making a new sequence each time.
+    internal void Rearm(IEnumerator steps)
+    {
+        _stack.Clear();
+        _stack.Add(steps);
+        Kind = WaitKind.NextFrame;
+        IsRunning = true;
     }
 
     /// Runs the sequence up to its next wait. Exceptions end the sequence and are logged.

@@ -23,14 +23,17 @@ public static class Wait
     public static readonly WaitEndOfFrame EndOfFrame = new();
 }
 
+/// A wait of game time. The time is read when a sequence yields it, so a behaviour may keep one
+/// and yield it again and again with a new <see cref="Seconds"/>, which allocates nothing.
 public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
+/// A wait of real time; like <see cref="WaitSeconds"/>, reusable with a new time at every yield.
 public sealed class WaitRealtime(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 public sealed class WaitCondition(Func<bool> condition, bool resumeWhen)

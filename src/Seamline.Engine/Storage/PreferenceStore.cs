@@ -13,8 +13,8 @@ namespace Seamline.Engine.Storage;
 /// in memory only. The file is loaded when the store is first used and written whole through
 /// <see cref="DurableFile"/> at the end of a frame in which anything changed, at most once every
 /// <see cref="WriteInterval"/> seconds of real time (a later change is written at the first frame
-/// end after that), and always when the game quits or the world is disposed. Each write keeps the
-/// file it replaces as the backup.</para>
+/// end after that), and always when the game pauses or quits and when the world is disposed.
+/// Each write keeps the file it replaces as the backup.</para>
 /// <para>One world at a time keeps its save in a folder: the store holds an advisory lock on
 /// <see cref="LockSuffix"/> beside the file for as long as the world lives (the system drops it
 /// when the process ends, however it ends). Opening also makes sure that the folder takes new
@@ -144,6 +144,9 @@ public sealed class PreferenceStore : WorldSystem
         if (_dirty && IsPersistent && World.Time.RealtimeSinceStartup - _lastWrite >= WriteInterval - 1e-9)
             WriteFile();
     }
+
+    /// A paused application may be ended without another frame: what changed is written now.
+    protected internal override void Pause() => Flush();
 
     protected internal override void Quit()
     {

@@ -11,10 +11,12 @@ namespace Seamline.Game.Core;
 /// The player's money balance: every gain and every spend passes through <see cref="AddMoney(int, float)"/>.
 /// It shows the balance on the money counter, counts changes up or down, saves the balance one
 /// second after its last change (counter mode only) and keeps this run's earnings for the
-/// milestone events.
+/// milestone events. A balance that keeps changing is still saved once it has waited
+/// <see cref="LongestUnsaved"/>, and a change still waiting is saved at once when the window loses
+/// focus, the game pauses or it quits.
 /// <para>The balance and the run's earnings stop at the ends of the 32-bit range instead of
 /// wrapping round to the other sign.</para>
-public sealed class MoneyManager : Behaviour
+public sealed class MoneyManager : SavingBehaviour
 {
     private const string MoneyKey = "Money";
     private const string FirstMoneyKey = "FirstMoney";
@@ -57,8 +59,12 @@ public sealed class MoneyManager : Behaviour
     [NonSerialized]
     private Action<int>? _showCounted;
 
-    // A change has been made that no save has written yet.
+    /// Seconds of real time a change waits for its save at most, however often the balance changes.
+    public const float LongestUnsaved = 3f;
+
+    // A change has been made that no save has written yet, since this real time.
     private bool _savePending;
+    private double _pendingSince;
 
     private PreferenceStore Store => World.Preferences;
 
@@ -82,6 +88,7 @@ public sealed class MoneyManager : Behaviour
             MoneyStack?.SetActive(false);
         }
         Count(0, Money, 1f);
+        Restored(whileRunning: false);
     }
 
     protected override void Update()
@@ -132,19 +139,22 @@ public sealed class MoneyManager : Behaviour
     }
 
     /// Saves the balance one second of real time from now, if it is still <paramref name="money"/>
-    /// then, so a burst of changes is saved once. Carried-bills mode saves nothing. The pending
-    /// save is lost if this object is deactivated or destroyed first (a quit still saves it).
+    /// then, so a burst of changes is saved once; a balance that has moved on is saved all the same
+    /// once its oldest unsaved change is <see cref="LongestUnsaved"/> old, so steady earnings reach
+    /// the disk every few seconds. Carried-bills mode saves nothing. The pending save is lost if
+    /// this object is deactivated or destroyed first (a quit still saves it).
     public void SaveMoney(int money)
     {
         if (useStacking)
             return;
+        if (!_savePending)
+            _pendingSince = Time.RealtimeSinceStartup;
         _savePending = true;
         this.Wait(1f, () =>
         {
-            if (Money != money)
+            if (Money != money && Time.RealtimeSinceStartup - _pendingSince < LongestUnsaved - 1e-6)
                 return;
-            SaveSystem.Save(MoneyKey, money);
-            _savePending = false;
+            SaveNow();
         });
     }
 
@@ -159,9 +169,9 @@ public sealed class MoneyManager : Behaviour
         _savePending = false;
     }
 
-    /// A change of the last second is still waiting for its save when the application quits:
-    /// saved now, so that nothing bought or earned just before quitting is lost.
-    protected override void OnApplicationQuit()
+    /// A change still waiting for its save when the application quits, the window loses focus or
+    /// the game pauses is saved at once, so that nothing bought or earned just before is lost.
+    protected override void StoreProgress()
     {
         if (_savePending)
             SaveNow();

@@ -5,6 +5,7 @@ using Seamline.Engine.Physics;
 using Seamline.Engine.Pooling;
 using Seamline.Engine.Sequences;
 using Seamline.Engine.Services.FloatingNumbers;
+using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Game.Core;
 using Seamline.Game.Shell;
@@ -16,8 +17,11 @@ namespace Seamline.Game.Floor;
 /// flies to the money counter and is credited when it arrives (in carried-bills mode a bill taken
 /// through the zone goes onto the player's back instead). The pile also runs the suitcase reward:
 /// after the tutorial, the first one-step collection of a run shows a suitcase 10 s later.
-/// Nothing of a pile is saved.
-public sealed class Money : Behaviour
+/// <para>The number of bills lying on the pile is saved under <see cref="BillsKey"/> while the game
+/// runs (twice a second), when the window loses focus, when the game pauses and when it quits, and
+/// the bills lie there again at the next start (a save without the key starts with an empty pile).
+/// A quit credits the bills still flying to the counter before the balance is saved.</para>
+public sealed class Money : SavingBehaviour
 {
     /// The worth of one bill of this pile.
     public int money;
@@ -52,9 +56,54 @@ public sealed class Money : Behaviour
 
     // Made on first use, so a copy of this object makes its own.
     [NonSerialized]
-    private Action? _clearPickcheck;
+    private ReusableDelay? _clearPickcheck;
 
     private int PickedMoneyNum;
+
+    [NonSerialized]
+    private string? _billsKey;
+
+    // The worth of the bills on their way to the counter, credited when each arrives or at a quit.
+    private int _flyingWorth;
+
+    // A quit has credited the flying bills: their arrivals credit nothing more.
+    private bool _flightsSettled;
+
+    /// The key the number of bills on the pile is saved under: the name of the pile's root object
+    /// (its floor), the pile's own name and "_bills", "floor_1money_1_bills" say.
+    public string BillsKey => _billsKey ??= Transform.Root.Name + Name + "_bills";
+
+    /// The worth of the bills now flying to the counter.
+    public int FlyingWorth => _flyingWorth;
+
+    protected override void Start()
+    {
+        var saved = World.Preferences.GetInt(BillsKey, 0);
+        for (var i = 0; i < saved; i++)
+            PutBack(SpawnBill());
+        Restored(whileRunning: true);
+    }
+
+    /// Credits the bills still flying and saves the pile: nothing in flight is lost by quitting.
+    protected override void OnApplicationQuit() => CompleteForQuit();
+
+    /// Credits the worth of the bills still flying to the counter and saves the balance at once,
+    /// then saves the bills lying on the pile. For the quit: the pile runs it, and so does its
+    /// truck after it has put the bills it still owed onto the pile, whichever quits first.
+    public void CompleteForQuit()
+    {
+        if (_flyingWorth != 0 && MoneyManager.Instance is { } bank)
+        {
+            bank.AddMoney(_flyingWorth);
+            bank.SaveNow();
+        }
+        _flyingWorth = 0;
+        _flightsSettled = true;
+        KeepProgress();
+    }
+
+    /// The number of bills lying on the pile.
+    protected override void StoreProgress() => World.Preferences.SetInt(BillsKey, MoneyCreated.Count);
 
     /// Puts one new bill onto the pile, starting at <paramref name="predefinedPos"/> when given.
     public void IncreaseMoney(Transform? predefinedPos)
@@ -88,7 +137,7 @@ public sealed class Money : Behaviour
         else
             PickingMoney(bill.Transform);
         Pickcheck = true;
-        this.Wait(0f, _clearPickcheck ??= () => Pickcheck = false);
+        (_clearPickcheck ??= new ReusableDelay(this, () => Pickcheck = false)).Start(0f);
     }
 
     /// Collects the whole pile, one bill a frame; bills that arrive meanwhile are taken too.
@@ -157,6 +206,16 @@ public sealed class Money : Behaviour
         return bill;
     }
 
+    /// A saved bill lies on the pile again, in the next slot, without a flight.
+    private void PutBack(GameObject bill)
+    {
+        var t = bill.Transform;
+        t.LocalPosition = MoneyStack.GetStackPos(MoneyCreated.Count);
+        t.LocalEulerAngles = MoneyStack.Prefab?.Transform.LocalEulerAngles ?? Vector3.Zero;
+        bill.SetActive(true);
+        MoneyCreated.Add(bill);
+    }
+
     /// A bill joins the pile: it flies to <paramref name="slot"/> by the carrier's landing flight,
     /// or is put there when the pile has no carrier yet.
     private void Land(GameObject bill, Vector3 slot)
@@ -222,6 +281,7 @@ public sealed class Money : Behaviour
             World.Services.Find<IFloatingNumbers>()?.Show(damageNumber, worth, root.Position + new Vector3(0f, 2.1f, 0f), root);
         }
 
+        _flyingWorth += worth;
         bill.TweenLocalRotation(MoneyRot + ExtraRot, 1f, RotationMode.PerAxis).SetEase(Ease.InQuad);
         bill.TweenLocalScale(0f, 1.1f).SetEase(Ease.Linear);
         World.Tweens.Value(0f, 0.9f, 0.9f, t =>
@@ -240,7 +300,11 @@ public sealed class Money : Behaviour
 
     private void Arrive(Transform bill, int worth, Transform? icon)
     {
-        MoneyManager.Instance?.AddMoney(worth);
+        if (!_flightsSettled)
+        {
+            _flyingWorth -= worth;
+            MoneyManager.Instance?.AddMoney(worth);
+        }
         if (icon is not null)
         {
             World.Tweens.Kill(icon);

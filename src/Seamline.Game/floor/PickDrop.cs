@@ -71,6 +71,10 @@ public sealed class PickDrop : Behaviour
     /// Landings pulse the device; workers switch it off.
     public bool Haptics = true;
 
+    // Flights that have landed, ready for the next hand-over: once the game is warm a hand-over
+    // allocates nothing. A flight ended early by its item's new owner is simply not reused.
+    private readonly Stack<Flight> _flights = new();
+
     /// Adds a roll, unless the roll stack is at capacity.
     public void PickRawCloth(Transform cloth)
     {
@@ -191,13 +195,15 @@ public sealed class PickDrop : Behaviour
         var start = go.LocalPosition;
         var control = new Vector3(pos.X, MathF.Max(start.Y, pos.Y) + 3f, pos.Z);
         go.TweenLocalRotation(endRot, 0.5f, RotationMode.PerAxis);
+        var flight = _flights.Count > 0 ? _flights.Pop() : new Flight(this);
+        flight.Begin(go, start, control, pos, haptic);
         // The item is the flight's target, so whoever takes the item over (the money pile's
         // counter flight, say) can end the landing by killing the item's tweens.
-        World.Tweens.Value(0f, 0.9f, 0.4f, t => go.LocalPosition = getBQCPoint(t, start, control, pos))
+        World.Tweens.Value(0f, 0.9f, 0.4f, flight.Move)
             .SetEase(Ease.InQuad)
             .SetTarget(go)
-            .OnStart(() => PlayOnce(FlyingSound))
-            .OnComplete(() => Land(go, pos, haptic));
+            .OnStart(flight.Started)
+            .OnComplete(flight.Landed);
     }
 
     /// The quadratic Bezier point (1 − t)² p0 + 2 (1 − t) t p1 + t² p2.
@@ -273,6 +279,42 @@ public sealed class PickDrop : Behaviour
     {
         if (EngineObject.Alive(audioSource) && clip is not null)
             audioSource.PlayOneShot(clip);
+    }
+
+    /// One item's flight into its slot: what the flight's callbacks need, made once with them.
+    private sealed class Flight
+    {
+        public readonly Action<float> Move;
+        public readonly Action Started;
+        public readonly Action Landed;
+
+        private Transform _item = null!;
+        private Vector3 _start;
+        private Vector3 _control;
+        private Vector3 _end;
+        private bool _haptic;
+
+        public Flight(PickDrop carrier)
+        {
+            Move = t => _item.LocalPosition = getBQCPoint(t, _start, _control, _end);
+            Started = () => carrier.PlayOnce(carrier.FlyingSound);
+            Landed = () =>
+            {
+                var (item, end, haptic) = (_item, _end, _haptic);
+                _item = null!;
+                carrier._flights.Push(this);
+                carrier.Land(item, end, haptic);
+            };
+        }
+
+        public void Begin(Transform item, Vector3 start, Vector3 control, Vector3 end, bool haptic)
+        {
+            _item = item;
+            _start = start;
+            _control = control;
+            _end = end;
+            _haptic = haptic;
+        }
     }
 
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
 using Seamline.Game.Core;
@@ -61,6 +62,10 @@ public sealed partial class GameManager : Behaviour
     private int timer;
     private bool timecheck;
     private bool showtext;
+
+    // Made on first use, so that a copy of this object makes its own.
+    [NonSerialized]
+    private Action? _messageHidden;
     private AI? aiToHire;
 #pragma warning restore CS0169, CS0649
 
@@ -73,7 +78,21 @@ public sealed partial class GameManager : Behaviour
         // Once unlocked, the VIP client comes by ten minutes into every run.
         if (SaveSystem.KeyExists("VIP Client Unlocked"))
             this.Wait(600f, ShowVipClient);
+        World.Preferences.WriteProblemChanged += OnSaveProblem;
     }
+
+    protected override void OnDestroy() => World.Preferences.WriteProblemChanged -= OnSaveProblem;
+
+    /// The player hears when progress stops reaching the disk (the store keeps trying; the log
+    /// says why), so nobody plays on believing the game is saved.
+    private void OnSaveProblem(string? problem)
+    {
+        if (problem is not null)
+            ShowMessage(SaveFailedMessage);
+    }
+
+    /// Shown on the message line when the game cannot save.
+    public const string SaveFailedMessage = "Progress is not being saved";
 
     /// Shows <paramref name="text"/> on the message line unless a message is already showing.
     /// The message is dropped, not queued: the line takes the next one only once the last has
@@ -87,7 +106,7 @@ public sealed partial class GameManager : Behaviour
         var label = MessageText.Transform;
         label.LocalScale = Vector3.Zero;
         label.TweenLocalScale(1f, 0.25f).SetEase(Ease.OutBack);
-        label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(() => showtext = false);
+        label.TweenLocalScale(0f, 0.25f).SetEase(Ease.InBack).SetDelay(3f).OnComplete(_messageHidden ??= () => showtext = false);
     }
 
     /// No effect, like <see cref="BuySuitcase"/>: a ride is bought through

@@ -17,8 +17,9 @@ namespace Seamline.Game.Line;
 /// The cloth cutter, first station of the line: cuts a roll per cycle into its ready stack and
 /// hands the rolls to carriers in its pick zone, newest first, but never more than the sewing
 /// machines can still take in. It slows down with every roll; a coffee makes it fast again.
-/// The number of ready rolls is saved when the application quits and rebuilt at the next start.
-public class ClothCutter : Behaviour
+/// The number of ready rolls is saved while the game runs (twice a second), when the window loses
+/// focus, when the game pauses and when it quits, and rebuilt at the next start.
+public class ClothCutter : SavingBehaviour
 {
     /// Station number; part of the save key.
     public int ID;
@@ -100,7 +101,15 @@ public class ClothCutter : Behaviour
 
     // Made on first use, so that a copy of this cutter makes its own.
     [NonSerialized]
-    private Action? _clearPickCheck;
+    private ReusableDelay? _clearPickCheck;
+    [NonSerialized]
+    private Action? _strokeDown;
+    [NonSerialized]
+    private Action? _endCut;
+    [NonSerialized]
+    private Action? _setCounter;
+    [NonSerialized]
+    private StationKeys? _keys;
 
     protected override void Start()
     {
@@ -111,9 +120,8 @@ public class ClothCutter : Behaviour
         StartSequence(ClothCuttingAnimation());
         SetCounter();
         GameManager.Instance?.clothCutters.Add(this);
+        Restored(whileRunning: true);
     }
-
-    protected override void OnApplicationQuit() => SaveProgress();
 
     /// Hands the newest ready roll to the carrier in the pick zone, if the carrier has room and
     /// the sewing machines together can still take one more than it carries; tells a full player
@@ -135,7 +143,7 @@ public class ClothCutter : Behaviour
             pickDrop.PickRawCloth(roll);
             SetCounter();
             PickCheck = true;
-            this.Wait(0.1f, _clearPickCheck ??= () => PickCheck = false);
+            (_clearPickCheck ??= new ReusableDelay(this, () => PickCheck = false)).Start(0.1f);
             return;
         }
         if (carried >= capacity)
@@ -196,12 +204,12 @@ public class ClothCutter : Behaviour
         var prefab = RestingPlacement();
         roll.TweenLocalPath([(start + target) * 0.5f + Vector3.UnitY, target], 0.25f, PathType.CatmullRom, 10).SetEase(Ease.InQuad);
         roll.TweenLocalRotation(prefab.LocalEulerAngles, 0.25f, RotationMode.Shortest);
-        roll.TweenLocalScale(prefab.LocalScale, 0.25f).OnComplete(() =>
-        {
-            SetCounter();
-            roll.TweenLocalScale(roll.LocalScale * 1.5f, 0.2f)
-                .OnComplete(() => roll.TweenLocalScale(prefab.LocalScale, 0.2f).SetEase(Ease.OutBack));
-        });
+        // Grown to its size, the roll pops to one and a half times that and back; the pops wait
+        // their turn rather than being started by the growth, so a new roll makes no closures.
+        var size = prefab.LocalScale;
+        roll.TweenLocalScale(size, 0.25f).OnComplete(_setCounter ??= SetCounter);
+        roll.TweenLocalScale(size * 1.5f, 0.2f).SetDelay(0.25f);
+        roll.TweenLocalScale(size, 0.2f).SetDelay(0.45f).SetEase(Ease.OutBack);
         ClothReady.Add(roll);
     }
 
@@ -209,20 +217,26 @@ public class ClothCutter : Behaviour
     /// when it is full, the idle effect. Each run waits the cycle length and 0.1 s for the next.
     public IEnumerator ClothCuttingAnimation()
     {
+        var next = new WaitSeconds(0f); // one wait for every run, so the cycle allocates nothing
         while (true)
         {
             if (ClothReady.Count < RollsPos.Total)
                 Cut();
             else
                 SleepingParticle.Play();
-            yield return Wait.Seconds(CuttingTime + 0.1f);
+            next.Seconds = CuttingTime + 0.1f;
+            yield return next;
         }
     }
 
     /// The ready count stored under the station key (0 when nothing was stored).
-    public int LoadProgress() => World.Preferences.GetInt(Station.Key(this, ID), 0);
+    public int LoadProgress() => World.Preferences.GetInt(Keys.Stock, 0);
 
-    public void SaveProgress() => World.Preferences.SetInt(Station.Key(this, ID), ClothReady.Count);
+    public void SaveProgress() => World.Preferences.SetInt(Keys.Stock, ClothReady.Count);
+
+    private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
+
+    protected override void StoreProgress() => SaveProgress();
 
     /// One cut: the fabric scrolls for two thirds of the cycle, the strip grows out for the first
     /// third, the blade strokes down for the second, and the roll is made when the stroke ends.
@@ -238,9 +252,11 @@ public class ClothCutter : Behaviour
         unrolled.TextureScale = new Vector2(0f, 1f);
         World.Tweens.TextureScale(unrolled, Vector2.One, third).SetEase(Ease.Linear);
 
-        Cloth1.TweenLocalScaleZ(1.055f, third).SetEase(Ease.Linear).OnComplete(() =>
-            Cutter.TweenLocalPositionZ(-0.18f, CuttingTime / 3f).SetEase(Ease.Linear).OnComplete(EndCut));
+        Cloth1.TweenLocalScaleZ(1.055f, third).SetEase(Ease.Linear).OnComplete(_strokeDown ??= StrokeDown);
     }
+
+    private void StrokeDown() =>
+        Cutter.TweenLocalPositionZ(-0.18f, CuttingTime / 3f).SetEase(Ease.Linear).OnComplete(_endCut ??= EndCut);
 
     private void EndCut()
     {

@@ -19,8 +19,10 @@ namespace Seamline.Game.Line;
 /// roll at a time, newest first, into <see cref="MakeShirtsFromOneRoll"/> shirts hung one by one
 /// on its hangers, and carriers take the shirts, newest first. A shirt is worth the machine's
 /// <see cref="ProductValue"/> plus its roll's worth. The machine slows down with every shirt; a
-/// coffee makes it fast again. The hanging shirts are saved when the application quits.
-public class Machine : Behaviour
+/// coffee makes it fast again. The hanging shirts are saved while the game runs (twice a second),
+/// when the window loses focus, when the game pauses and when it quits, once the shirts saved by
+/// the last run have been hung again.
+public class Machine : SavingBehaviour
 {
     /// What a machine is doing or needs, as the workers read it.
     public enum IdleStatus
@@ -146,9 +148,22 @@ public class Machine : Behaviour
 
     // The flag resets, made on first use so that a copy of this station makes its own.
     [NonSerialized]
-    private Action? _clearDropCheck;
+    private ReusableDelay? _clearDropCheck;
     [NonSerialized]
-    private Action? _clearPickcheck;
+    private ReusableDelay? _clearPickcheck;
+    [NonSerialized]
+    private StationKeys? _keys;
+
+    // The roll being sewn: its shirts' worth and material, how many and how far apart, when it
+    // started and how many hang so far. One delay hangs them all, so a roll allocates nothing.
+    private int _sewWorth;
+    private Material? _sewMaterial;
+    private int _sewCount;
+    private float _sewInterval;
+    private double _sewStart;
+    private int _sewHung;
+    [NonSerialized]
+    private ReusableDelay? _sewing;
 
     protected override void Start()
     {
@@ -164,13 +179,12 @@ public class Machine : Behaviour
         StartSequence(MakeShirtAtStart(shirtsSaved, value, materialName));
     }
 
-    protected override void OnApplicationQuit() => SaveProgress();
-
     /// The production loop: one step per <see cref="MakingTime"/> of game time. A step sleeps
     /// when no roll waits (even while the last one is still being sewn), goes on while a roll is
     /// sewn, starts the newest roll when a hanger is free, and sleeps with every hanger full.
     public IEnumerator MakeShirt()
     {
+        var next = new WaitSeconds(0f); // one wait for every step, so the loop allocates nothing
         while (true)
         {
             if (Picked.Count == 0)
@@ -191,7 +205,8 @@ public class Machine : Behaviour
                 Rest();
                 idleStatus = IdleStatus.Space;
             }
-            yield return Wait.Seconds(MakingTime);
+            next.Seconds = MakingTime;
+            yield return next;
         }
     }
 
@@ -223,14 +238,21 @@ public class Machine : Behaviour
         var roll = pickDrop.DropRawCloth();
         if (roll is null)
             return;
-        var resting = (RollsPos.Prefab ?? ShirtPrefab).Transform;
-        pickDrop.DoPath(roll, RollsPos.GetStackPos(Picked.Count), RollsPos.ParentObject, resting.LocalEulerAngles, true);
-        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f)
-            .OnComplete(() => roll.TweenLocalScale(resting.LocalScale, 0.2f).SetEase(Ease.OutBack));
+        TakeRoll(pickDrop, roll);
         Picked.Add(roll);
         SetRollsText();
         DropCheck = true;
-        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
+        (_clearDropCheck ??= new ReusableDelay(this, () => DropCheck = false)).Start(0.1f);
+    }
+
+    /// The dropped roll's flight into its slot and its squeeze on landing.
+    private void TakeRoll(PickDrop carrier, Transform roll)
+    {
+        var resting = (RollsPos.Prefab ?? ShirtPrefab).Transform;
+        carrier.DoPath(roll, RollsPos.GetStackPos(Picked.Count), RollsPos.ParentObject, resting.LocalEulerAngles, true);
+        // The squeeze and the spring back wait their turn, so a roll taken makes no closures.
+        roll.TweenLocalScale(roll.LocalScale * 0.5f, 0.2f).SetDelay(0.25f);
+        roll.TweenLocalScale(resting.LocalScale, 0.2f).SetDelay(0.45f).SetEase(Ease.OutBack);
     }
 
     /// Gives the newest shirt to the carrier in the pick zone, if it carries nothing or shirts
@@ -250,7 +272,7 @@ public class Machine : Behaviour
             if (shirt is not null)
                 pickDrop.PickShirts(shirt);
             Pickcheck = true;
-            this.Wait(0.1f, _clearPickcheck ??= () => Pickcheck = false);
+            (_clearPickcheck ??= new ReusableDelay(this, () => Pickcheck = false)).Start(0.1f);
         }
         else if (carried >= capacity)
         {
@@ -306,9 +328,9 @@ public class Machine : Behaviour
     public (int shirts, int value, string materialName) LoadProgress()
     {
         var store = World.Preferences;
-        var key = Station.Key(this, ID);
-        var name = store.GetString(key + "_material", "1").Replace(" (Instance)", "", StringComparison.Ordinal);
-        return (store.GetInt(key, 0), store.GetInt(key + "_value", 0), name.Replace(" ", "", StringComparison.Ordinal));
+        var keys = Keys;
+        var name = store.GetString(keys.Material, "1").Replace(" (Instance)", "", StringComparison.Ordinal);
+        return (store.GetInt(keys.Stock, 0), store.GetInt(keys.Value, 0), name.Replace(" ", "", StringComparison.Ordinal));
     }
 
     /// Rebuilds the saved shirts 0.1 s of real time after start, hung like sewn ones; they take
@@ -319,6 +341,7 @@ public class Machine : Behaviour
         {
             TailorAnimator.SetBool(Sleep, true);
             _sound?.Stop();
+            Restored(whileRunning: true);
         }
         else
         {
@@ -335,6 +358,7 @@ public class Machine : Behaviour
                 for (var i = 0; i < shirtsSaved; i++)
                     HangShirt(value, material);
                 EndRoll();
+                Restored(whileRunning: true);
             });
         }
         yield return Wait.EndOfFrame;
@@ -343,12 +367,18 @@ public class Machine : Behaviour
     public void SaveProgress()
     {
         var store = World.Preferences;
-        var key = Station.Key(this, ID);
-        store.SetInt(key, Shirts.Count);
+        var keys = Keys;
+        store.SetInt(keys.Stock, Shirts.Count);
         if (EngineObject.Alive(cashedValue))
-            store.SetInt(key + "_value", cashedValue.value);
-        store.SetString(key + "_material", cahsedMaterial?.Name ?? "1");
+            store.SetInt(keys.Value, cashedValue.value);
+        store.SetString(keys.Material, cahsedMaterial?.Name ?? "1");
     }
+
+    private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
+
+    /// Saved once the shirts of the last run hang again (or there were none): until then a save
+    /// would write over them with the empty hangers of the start.
+    protected override void StoreProgress() => SaveProgress();
 
     private void StartRoll()
     {
@@ -381,13 +411,41 @@ public class Machine : Behaviour
         }
         AnimatedShirt.SetActive(true);
 
-        // Every delay is fixed now: the slow-down the shirts add counts from the next roll on.
-        var interval = MakingTime;
-        var material = ProductMat;
-        for (var i = 0; i < MakeShirtsFromOneRoll; i++)
-            this.Wait(interval * i, () => HangShirt(worth, material));
-        this.Wait(interval * MakeShirtsFromOneRoll, EndRoll);
+        Sew(worth, ProductMat);
     }
+
+    /// Hangs the roll's shirts one <see cref="MakingTime"/> apart in real time, the first at the
+    /// next frame, and ends the roll one interval after the last. Every time is fixed now, so the
+    /// slow-down the shirts add counts from the next roll on.
+    private void Sew(int worth, Material? material)
+    {
+        (_sewWorth, _sewMaterial, _sewCount, _sewInterval) = (worth, material, MakeShirtsFromOneRoll, MakingTime);
+        _sewStart = Time.RealtimeSinceStartup;
+        _sewHung = 0;
+        (_sewing ??= new ReusableDelay(this, SewWhatIsDue)).Start(0f);
+    }
+
+    /// Hangs the shirts of the roll whose time has come and ends the roll when its time has come;
+    /// otherwise waits for the next of those times.
+    private void SewWhatIsDue()
+    {
+        var now = Time.RealtimeSinceStartup;
+        while (_sewHung < _sewCount && now >= SewTime(_sewHung))
+        {
+            _sewHung++;
+            HangShirt(_sewWorth, _sewMaterial);
+        }
+        var next = SewTime(_sewHung); // the next shirt, or the end once all hang
+        if (_sewHung == _sewCount && now >= next)
+        {
+            EndRoll();
+            return;
+        }
+        // A hair early rather than a frame late: a wake-up before the time just waits again.
+        _sewing!.Start(Math.Max(0f, (float)(next - now) - 1e-4f));
+    }
+
+    private double SewTime(int shirt) => _sewStart + _sewInterval * shirt - 1e-9;
 
     /// Hangs one new shirt of worth <paramref name="worth"/> on the next free hanger: it drops
     /// onto it from 3 units above. With every hanger full it is held until one frees up.

@@ -4,6 +4,7 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
 using Seamline.Engine.Pooling;
 using Seamline.Engine.Rendering;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
@@ -18,8 +19,10 @@ namespace Seamline.Game.Line;
 /// packer closes a pack of <see cref="CountRequired"/> shirts, worth what the newest of them were
 /// worth, while its pack stack has room. Carriers take packs from the pick zone, newest first.
 /// A refused shirt flies to the trash point and lies there until <see cref="ClearTrash"/>.
-/// The number of waiting packs and the worth of the last pack survive a restart.
-public sealed class Packer : Behaviour
+/// The number of waiting packs and the worth of the last pack survive a restart: they are saved
+/// while the game runs (twice a second), when the window loses focus, when the game pauses and
+/// when it quits.
+public sealed class Packer : SavingBehaviour
 {
     /// Where a shirt ends its slide into the machine, in the packer's space (belongs to the model).
     private static readonly Vector3 SlideEnd = new(0.289f, -1f, -15f);
@@ -98,7 +101,13 @@ public sealed class Packer : Behaviour
     [NonSerialized]
     private Action? _beltPauseEnd;
     [NonSerialized]
-    private Action? _clearPickcheck;
+    private ReusableDelay? _clearPickcheck;
+    [NonSerialized]
+    private StationKeys? _keys;
+    [NonSerialized]
+    private Action? _playBelt;
+    [NonSerialized]
+    private Action? _pauseBelt;
 
     /// Accepted shirts not yet packed.
     public int ShirtCount => shirtCount;
@@ -107,7 +116,9 @@ public sealed class Packer : Behaviour
     public int CashedValue => cashedValue;
 
     /// The key the waiting stock is saved under: the object's name followed by the station number.
-    public string StationKey => Station.Key(this, ID);
+    public string StationKey => Keys.Stock;
+
+    private StationKeys Keys => StationKeys.Of(this, ID, ref _keys);
 
     protected override void Start()
     {
@@ -123,9 +134,8 @@ public sealed class Packer : Behaviour
         var (count, worth) = LoadProgress();
         for (var i = 0; i < count; i++)
             CreateProduct(worth);
+        Restored(whileRunning: true);
     }
-
-    protected override void OnApplicationQuit() => SaveProgress();
 
     /// Takes one shirt from the carrier standing in the drop zone.
     public void OnTriggerStayDrop(Collider other)
@@ -164,7 +174,7 @@ public sealed class Packer : Behaviour
         {
             carrier.PickShirtPack(PickPack()!);
             Pickcheck = true;
-            this.Wait(0.1f, _clearPickcheck ??= () => Pickcheck = false);
+            (_clearPickcheck ??= new ReusableDelay(this, () => Pickcheck = false)).Start(0.1f);
         }
         else if (held >= room)
         {
@@ -348,8 +358,8 @@ public sealed class Packer : Behaviour
         Packed.Add(pack);
         ReadOnlySpan<Vector3> path = [start, slot];
         pack.TweenLocalPath(path, 0.5f, PathType.Linear, 10)
-            .OnStart(PlayBelt)
-            .OnComplete(PauseBelt);
+            .OnStart(_playBelt ??= PlayBelt)
+            .OnComplete(_pauseBelt ??= PauseBelt);
         UpdatePickText();
     }
 
@@ -357,16 +367,16 @@ public sealed class Packer : Behaviour
     private (int Count, int Worth) LoadProgress()
     {
         var store = World.Preferences;
-        var key = StationKey;
-        return (store.GetInt(key, 0), store.GetInt(key + "_value", 0));
+        var keys = Keys;
+        return (store.GetInt(keys.Stock, 0), store.GetInt(keys.Value, 0));
     }
 
-    private void SaveProgress()
+    protected override void StoreProgress()
     {
         var store = World.Preferences;
-        var key = StationKey;
-        store.SetInt(key, Packed.Count);
-        store.SetInt(key + "_value", cashedValue);
+        var keys = Keys;
+        store.SetInt(keys.Stock, Packed.Count);
+        store.SetInt(keys.Value, cashedValue);
     }
 
     private void UpdateDropText()

@@ -49,6 +49,15 @@ internal static class Station
         var coffee = carrier.OnCoffeeDrop();
         if (coffee is null)
             return null;
+        FlyCoffee(carrier, coffee, coffeePos, fill);
+        return coffee;
+    }
+
+    /// The cup's flight and timer. Kept out of <see cref="ReceiveCoffee"/>, which a zone calls at
+    /// every physics step while a character stands in it, so that their closures are made only for
+    /// a cup that is handed over.
+    private static void FlyCoffee(PickDrop carrier, Transform coffee, Transform coffeePos, Image fill)
+    {
         coffee.SetParent(coffeePos.Parent, worldPositionStays: true);
         var end = coffeePos.LocalPosition;
         var middle = (end + coffee.LocalPosition) * 0.5f + Vector3.UnitY;
@@ -56,6 +65,5 @@ internal static class Station
             .OnStart(() => carrier.audioSource?.PlayOneShot(carrier.FlyingSound))
             .OnComplete(() => carrier.audioSource?.PlayOneShot(carrier.PickSound));
         fill.TweenFillAmount(1f, CoffeeSeconds).OnComplete(() => coffee.World.Destroy(coffee.GameObject));
-        return coffee;
     }
 }

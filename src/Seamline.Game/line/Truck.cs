@@ -1,6 +1,7 @@
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
@@ -96,10 +97,15 @@ public sealed class Truck : Behaviour
     private (int Minutes, int Seconds) _countdownShown = ClockText.NothingShown;
 
     [NonSerialized]
-    private Action? _clearDropCheck;
+    private ReusableDelay? _clearDropCheck;
 
     // Counts the returns at once, so the unloading of a trip that was cut short does not run.
     private int _trip;
+
+    // Bills paid for loaded packs that are not on the money pile yet (they follow 0.2 s apart).
+    private int _billsDue;
+    [NonSerialized]
+    private Action? _payBill;
 
     /// Seconds of the return countdown still to wait.
     public float SecondsLeft => _secondsLeft;
@@ -173,14 +179,24 @@ public sealed class Truck : Behaviour
 
         var worth = pack.GetComponent<Value>()?.value ?? 0;
         GiveMoney = BillsFor(worth);
+        _billsDue += GiveMoney;
         for (var k = 0; k < GiveMoney; k++)
-            this.Wait(0.2f * k, ShowMoney);
+            this.Wait(0.2f * k, _payBill ??= PayBill);
 
         if (!SaveSystem.KeyExists("TutorialCompleted"))
             ShowBuyOptions();
         if (Packs.Count >= PacksPos.Total)
             Leave();
-        this.Wait(0.1f, _clearDropCheck ??= () => DropCheck = false);
+        (_clearDropCheck ??= new ReusableDelay(this, () => DropCheck = false)).Start(0.1f);
+    }
+
+    /// The bills still owed for the packs loaded go onto the money pile before the pile is saved,
+    /// so a quit loses none of them.
+    protected override void OnApplicationQuit()
+    {
+        for (; _billsDue > 0; _billsDue--)
+            ShowMoney();
+        money?.CompleteForQuit();
     }
 
     /// The player steps onto (true) or off (false) the skip pad.
@@ -199,6 +215,15 @@ public sealed class Truck : Behaviour
 
     /// Puts one bill onto the money pile.
     public void ShowMoney() => money?.IncreaseMoney(MoneyStartPos);
+
+    /// One of the bills owed for a loaded pack, unless a quit has paid it already.
+    private void PayBill()
+    {
+        if (_billsDue == 0)
+            return;
+        _billsDue--;
+        ShowMoney();
+    }
 
     /// Applies the truck's capacity rule now (after the bought extra has changed, say).
     public void UpdateBoxLimit()

@@ -92,4 +92,31 @@ public sealed class GameManagerTests : IDisposable
         host.RunFor(1.5f);
         Assert.Equal(unlocked, client.ActiveSelf);
     }
+
+    [Fact]
+    public void A_save_that_starts_failing_tells_the_player_on_the_message_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("seamline-save-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(frameTime: 0.05f, dataFolder: folder);
+            var manager = new GameObject("GameManager", host.World.ActiveScene).AddComponent<GameManager>();
+            manager.MessageText = new GameObject("MessageText", host.World.ActiveScene).AddComponent<TextLabel>();
+            host.World.Preferences.SetInt("Money", 1);
+            host.Step(10);
+            Assert.Equal("", manager.MessageText.Text);
+
+            // A folder where the store writes its new file first: every write now fails.
+            Directory.CreateDirectory(Path.Combine(folder, PreferenceStore.FileName + ".tmp"));
+            host.ExpectError("Could not save the preferences");
+            host.World.Preferences.SetInt("Money", 2);
+            host.Step(10);
+
+            Assert.Equal(GameManager.SaveFailedMessage, manager.MessageText.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -252,7 +252,7 @@ public sealed class MachineTests
                 line.Host.Step();
                 machine.Picked.Add(line.Roll(cutter, 5));
                 line.Host.RunUntil(() => machine.Shirts.Count == 2 && !machine.CheckShirt, 5f, "a sewn roll");
-                Assert.False(line.World.Preferences.HasKey("sewing_machine_11"));
+                Assert.Equal(2, line.World.Preferences.GetInt("sewing_machine_11")); // saved as the game runs
                 line.World.Quit();
             }
 

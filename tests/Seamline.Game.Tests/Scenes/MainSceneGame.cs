@@ -13,7 +13,7 @@ using Seamline.Game.Tests.Scenarios;
 namespace Seamline.Game.Tests.Scenes;
 
 /// The real main scene on the headless host, with the recording services and a scripted stick
-/// that walks the player around.
+/// that walks the player around; its save lives in memory, or in <c>dataFolder</c> when given.
 internal sealed class MainSceneGame : IDisposable
 {
     public MainSceneGame(string? dataFolder = null)

@@ -1,3 +1,5 @@
+using Seamline.Game.Flow;
+using Seamline.Game.Line;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
 using Xunit.Abstractions;
@@ -5,7 +7,8 @@ using Xunit.Abstractions;
 namespace Seamline.Game.Tests.Scenes;
 
 /// Once the pools and the caches are warm, playing the line allocates next to nothing per frame:
-/// what is left is the odd closure of an item's flight, not work done every frame.
+/// what is left is the texts of the counters that change and the odd closure of an item that
+/// moves (a shirt on the belt, a bill to the counter), not work done every frame.
 public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
 {
     /// One round of the road: where the player stands, and for how long.
@@ -33,9 +36,40 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         var idle = BytesPerFrame(() => _game.Host.RunFor(10f));
 
         output.WriteLine($"road {road:F1} B/frame, idle {idle:F1} B/frame");
-        Assert.True(road < 32, $"{road:F1} bytes allocated per frame on the road");
-        Assert.True(idle < 4, $"{idle:F1} bytes allocated per frame standing still");
+        Assert.True(road < 20, $"{road:F1} bytes allocated per frame on the road");
+        Assert.True(idle < 1, $"{idle:F1} bytes allocated per frame standing still");
         Assert.True(_game.Balance.Money > HudBuilder.StartingBalance, "the rounds earned nothing: the road was not played");
+        Assert.Empty(_game.Host.LogLines.Errors);
+    }
+
+    public static TheoryData<string> Zones() =>
+    [
+        FloorNames.CutterPick, FloorNames.CutterCoffee, FloorNames.SewingDrop, FloorNames.SewingPick,
+        FloorNames.SewingCoffee, FloorNames.PackerDrop, FloorNames.PackerPick, FloorNames.TruckDrop, FloorNames.MoneyPick,
+    ];
+
+    /// A zone calls its station at every physics step while the player stands in it. Once nothing
+    /// is left to hand over (the line at rest, the player empty-handed, or full and told "Max" at
+    /// the cutter), those calls, and the frames around them, allocate nothing at all.
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void Standing_in_a_zone_with_nothing_to_hand_over_allocates_nothing(string zone)
+    {
+        var cutter = _game.Scene.The<ClothCutter>();
+        var player = _game.Player;
+        bool CutterFull() => cutter.ClothReady.Count == cutter.RollsPos.Total;
+        player.StandUntil(CutterFull, "the cutter's stack full", 120f);
+        player.WalkTo(zone);
+        if (zone == FloorNames.CutterPick)
+            player.StandUntil(() => _game.Carrier.RawCloths.Count == _game.Carrier.RollsPos!.Total && CutterFull(), "a full player at a full cutter", 120f);
+        _game.Host.RunFor(4f); // the message line's first "Max" and the zone's warm-up
+
+        var bytes = BytesPerFrame(() => _game.Host.RunFor(5f));
+
+        output.WriteLine($"{zone}: {bytes:F1} B/frame");
+        Assert.Equal(0, bytes);
+        if (zone == FloorNames.CutterPick)
+            Assert.Equal("Max", _game.Scene.The<GameManager>().MessageText!.Text);
         Assert.Empty(_game.Host.LogLines.Errors);
     }
 
