@@ -1,7 +1,9 @@
 using System.Numerics;
+using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Game.Floor;
+using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
@@ -30,6 +32,7 @@ public static class MainScene
         ("shop", build => ShopBuilder.Build(build)),
         ("camera", build => CameraBuilder.Build(build)),
         (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
+        ("hoverboard", build => HoverboardBuilder.Build(build)),
         ("bindings", Bind),
     ];
 
@@ -59,12 +62,13 @@ public static class MainScene
         return definition;
     }
 
-    /// What the floors' money piles need from the player, which no floor builds: the carrier
-    /// that collects their bills.
+    /// What needs the player, which no floor builds: the carrier that collects the money piles'
+    /// bills, and the walking speed that the upgrade manager writes.
     private static void Bind(SceneBuild build)
     {
         var carrier = build.The<PickDrop>(CharacterNames.Player);
         foreach (var pile in build.All<Money>())
             pile.pickDrop = carrier;
+        build.The<UpgradeManager>().SpeedUpgradeVar = build.The<PlayerController>().SpeedVar;
     }
 }

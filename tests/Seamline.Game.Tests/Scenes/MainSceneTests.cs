@@ -116,6 +116,7 @@ public sealed class MainSceneTests : IDisposable
         [
             "CutterCoffee stay: fabric_machine_1 ClothCutter.OnCoffeeDrop",
             "CutterPick stay: fabric_machine_1 ClothCutter.PickRawCloth",
+            "HoverboardSpot exit: (scene call)",
             "MoneyPick stay: money_1 Money.PickMoney",
             "PackerDrop stay: packing_machine_1 Packer.OnTriggerStayDrop",
             "PackerPick stay: packing_machine_1 Packer.OnTriggerStayPick",

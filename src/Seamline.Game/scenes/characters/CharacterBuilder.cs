@@ -8,7 +8,7 @@ namespace Seamline.Game.Scenes.Characters;
 
 /// The body of every character, the player and the workers alike: legs, a torso in its outfit
 /// with a belt, arms, a head with hair and eyes (so the way it faces reads from above), and a
-/// carrying frame on its back under the stacks its carrier holds. The body faces its object's +z,
+/// carrying frame on its back whose prongs hold the stacks its carrier holds. The body faces its object's +z,
 /// the way the character walks. It is one model on one renderer, and every part is a cube,
 /// cylinder or sphere, which the window draws in one batch per shape for the whole scene.
 /// <para>The details a look lists are built on the character's object at head and neck height, so
@@ -39,9 +39,11 @@ internal static class CharacterBuilder
         new(Primitive.Sphere) { Offset = new(0f, 1.68f, -0.09f), Scale = new(0.5f, 0.38f, 0.5f), MaterialIndex = Hair },
         new(Primitive.Cube) { Offset = new(-0.085f, 1.69f, 0.215f), Rotation = new(-20f, 0f, 0f), Scale = new(0.06f, 0.08f, 0.03f), MaterialIndex = Hair },
         new(Primitive.Cube) { Offset = new(0.085f, 1.69f, 0.215f), Rotation = new(-20f, 0f, 0f), Scale = new(0.06f, 0.08f, 0.03f), MaterialIndex = Hair },
-        // The frame: a board against the back and the shelf the stacks stand on.
-        new(Primitive.Cube) { Offset = new(0f, 1.0f, -0.25f), Scale = new(0.42f, 0.36f, 0.06f), MaterialIndex = Frame },
-        new(Primitive.Cube) { Offset = new(0f, 0.89f, -0.6f), Scale = new(0.5f, 0.04f, 0.62f), MaterialIndex = Frame },
+        // The carrying frame: two rails up the back, and the two prongs the stacks stand on.
+        new(Primitive.Cube) { Offset = new(-0.2f, 1.1f, -0.26f), Scale = new(0.05f, 0.5f, 0.05f), MaterialIndex = Frame },
+        new(Primitive.Cube) { Offset = new(0.2f, 1.1f, -0.26f), Scale = new(0.05f, 0.5f, 0.05f), MaterialIndex = Frame },
+        new(Primitive.Cube) { Offset = new(-0.2f, 0.88f, -0.6f), Scale = new(0.05f, 0.05f, 0.7f), MaterialIndex = Frame },
+        new(Primitive.Cube) { Offset = new(0.2f, 0.88f, -0.6f), Scale = new(0.05f, 0.05f, 0.7f), MaterialIndex = Frame },
     ];
 
     private static readonly Model Standing = new("character", [.. Trunk,
@@ -111,7 +113,7 @@ internal static class CharacterBuilder
     }
 
     private static Material[] Materials(Palette palette, CharacterLook look) =>
-        [look.Outfit, look.Accent, palette.Face, palette.Trousers, palette.Hair, palette.Wood, palette.Rubber];
+        [look.Outfit, look.Accent, palette.Face, palette.Trousers, palette.Hair, palette.DarkSteel, palette.Rubber];
 
     /// One of the rider's arms: the shoulder (its sleeve one unit long down its −y, stretched by
     /// the limb IK), the hand, and the strap in front of the shoulder that the hand holds while

@@ -74,8 +74,8 @@ internal sealed class Palette
     public readonly Material Gold = new("Gold", Color.FromHex(0xF5C542));
     public readonly Material Ruby = new("Ruby", Color.FromHex(0xD0213F));
 
-    /// The hoverboard: a dark deck with a glowing rim underneath.
-    public readonly Material BoardDeck = new("Board deck", Color.FromHex(0x2A2F3A));
+    /// The hoverboard: a violet deck with a glowing rim underneath.
+    public readonly Material BoardDeck = new("Board deck", Color.FromHex(0x8E5CF0));
     public readonly Material BoardGlow = new("Board glow", Color.FromHex(0x4FE3FF));
     public readonly Material HoverSpot = new("Hover spot", Color.FromHex(0x4FE3FF, 0.6f));
 

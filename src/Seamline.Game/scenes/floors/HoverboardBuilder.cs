@@ -1,0 +1,76 @@
+using System.Numerics;
+using Seamline.Engine.Movement;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Rendering;
+using Seamline.Game.Floor;
+using Seamline.Game.Progression;
+using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Hud;
+using Seamline.Game.Scenes.Kit;
+
+namespace Seamline.Game.Scenes.Floors;
+
+/// The hoverboard on the first floor: a spot with a board floating over it, which opens the
+/// upgrade manager's hoverboard offer while the player stands on it; and for the ride, a board
+/// under the player and the player's riding body, swapped in for its standing body, with the
+/// ride's timer on the screen. The ride's behaviour stands on an object of its own, always
+/// active; the spot and its board are its pick-up object, hidden while a ride lasts.
+internal static class HoverboardBuilder
+{
+    public const string Hoverboard = "Hoverboard";
+    public const string Spot = "HoverboardSpot";
+    public const string Board = "Board";
+
+    /// Where the spot stands on the first floor (from its centre): the free south-west part.
+    public static readonly Vector2 Place = new(-8.5f, -7.5f);
+
+    private static readonly Vector2 SpotSize = new(2f, 2f);
+
+    /// A deck with round ends and a glowing rim and pads under it, its top at the origin.
+    private static readonly Model BoardModel = new("hoverboard",
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.035f, 0f), Scale = new(0.62f, 0.07f, 0.9f) },
+        new ModelPart(Primitive.Cylinder) { Offset = new(0f, -0.035f, 0.45f), Scale = new(0.62f, 0.07f, 0.5f) },
+        new ModelPart(Primitive.Cylinder) { Offset = new(0f, -0.035f, -0.45f), Scale = new(0.62f, 0.07f, 0.5f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.085f, 0f), Scale = new(0.5f, 0.03f, 1.2f), MaterialIndex = 1 },
+        new ModelPart(Primitive.Sphere) { Offset = new(0f, -0.1f, 0.42f), Scale = new(0.32f, 0.07f, 0.32f), MaterialIndex = 1 },
+        new ModelPart(Primitive.Sphere) { Offset = new(0f, -0.1f, -0.42f), Scale = new(0.32f, 0.07f, 0.32f), MaterialIndex = 1 });
+
+    public static Hoverboard Build(SceneBuild build)
+    {
+        var palette = build.Palette;
+        var floor = build.The<GameObject>(FloorNames.Floor1);
+        var upgrades = build.The<UpgradeManager>();
+        var player = build.The<CharacterFigure>(CharacterNames.Player);
+        var speed = build.The<PlayerController>().SpeedVar;
+
+        var root = SceneKit.Part(floor, Hoverboard, new Vector3(Place.X, 0f, Place.Y));
+        var spot = SceneKit.Spot(root, Spot, Vector3.Zero, SpotSize, palette.HoverSpot);
+        spot.OnlyPlayer = true;
+        var display = SceneKit.Model(spot.GameObject, "Display", BoardModel, new Vector3(0f, 0.75f, 0f), palette.BoardDeck, palette.BoardGlow);
+        display.Transform.LocalEulerAngles = new Vector3(-18f, 35f, 0f);
+        SceneKit.Label(spot.GameObject, "Label", Vector3.Zero, 1.9f, StationKit.CounterColor, 0.6f).Text = "Hoverboard";
+
+        var board = SceneKit.Model(player.Character, Board, BoardModel, new Vector3(0f, CharacterBuilder.DeckHeight, 0f), palette.BoardDeck, palette.BoardGlow).GameObject;
+        board.SetActive(false);
+        var rider = CharacterBuilder.BuildRider(player, palette);
+
+        var ride = root.AddComponent<Hoverboard>();
+        var (offer, background, timer) = HoverboardPanelBuilder.Build(build, ride);
+        upgrades.HoverBoardPanel = offer;
+        // The spot opens the offer on the way in (the trigger does that for spots named so); the
+        // way out closes it again.
+        spot.onTriggerExit.AddPersistent(_ => offer.SetActive(false));
+
+        ride.Idle = rider.GameObject;
+        ride.Animal = player.Body;
+        ride.Board = board;
+        ride.LimbIK = rider;
+        ride.PickDrop = build.The<PickDrop>(CharacterNames.Player);
+        ride.BuyHoverboardPanel = offer;
+        ride.HoverBG = background;
+        ride.PickHoverboardGameobject = spot.GameObject;
+        ride.SpeedUpgradeVar = speed;
+        ride.TimerText = timer;
+        return build.Add(ride);
+    }
+}
