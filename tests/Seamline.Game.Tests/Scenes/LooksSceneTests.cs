@@ -1,0 +1,230 @@
+using System.Numerics;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Rendering;
+using Seamline.Engine.Services;
+using Seamline.Engine.Storage;
+using Seamline.Engine.Ui;
+using Seamline.Game.Floor;
+using Seamline.Game.Flow;
+using Seamline.Game.Progression;
+using Seamline.Game.Scenes.Characters;
+using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Hud;
+
+namespace Seamline.Game.Tests.Scenes;
+
+/// The shop, the looks it sells and the hoverboard in the real main scene, pressed and walked as a
+/// player does: taps on the screen, the scripted stick, restarts from the save folder.
+public sealed class LooksSceneTests : IDisposable
+{
+    private readonly List<MainSceneGame> _games = [];
+    private readonly string _folder = Directory.CreateTempSubdirectory("seamline-looks-").FullName;
+
+    public void Dispose()
+    {
+        foreach (var game in _games)
+            game.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// The game on the test's save folder, with <paramref name="money"/> in the balance of a save
+    /// that has started before.
+    private MainSceneGame Start(int? money = null)
+    {
+        var game = new MainSceneGame(_folder);
+        _games.Add(game);
+        if (money is { } balance)
+        {
+            game.World.Preferences.SetInt("FirstMoney", 1);
+            game.World.Preferences.SetInt("Money", balance);
+        }
+        game.Host.Step();
+        return game;
+    }
+
+    /// Quits the game as closing the window does; the next start reads what it saved.
+    private static void Quit(MainSceneGame game)
+    {
+        game.World.Quit();
+        game.Dispose();
+    }
+
+    /// A press and a release on the middle of <paramref name="element"/>, where it was drawn last.
+    private static void Tap(MainSceneGame game, GameObject element) => Tap(game, element.GetComponent<UiRect>()!.Rect.Center);
+
+    /// A press and a release at <paramref name="at"/> (window pixels, y down).
+    private static void Tap(MainSceneGame game, Vector2 at)
+    {
+        game.Input.PointerDown(at);
+        game.Host.Step();
+        game.Input.PointerUp(at);
+        game.Host.Step();
+    }
+
+    private static ThemeManager Shop(MainSceneGame game) => game.Scene.The<ThemeManager>();
+
+    private static bool Locked(UiRect entry) => entry.Transform.GetChild(0).GameObject.ActiveInHierarchy;
+
+    /// What the first floor's ground, north wall and wall trim draw, and the player's outfit.
+    private static (Color Floor, Color Walls, Color Trim, Color Outfit) Worn(MainSceneGame game)
+    {
+        Color Drawn(string name) => game.Find(name).GetComponent<MeshRenderer>()!.GetDrawnMaterial()!.Color;
+        var body = game.Player.Transform.GameObject.Transform.Find(CharacterBuilder.Body)!.GetComponent<MeshRenderer>()!;
+        return (Drawn("Ground"), Drawn("NorthWall"), Drawn("NorthSkirting"), body.GetDrawnMaterial(0)!.Color);
+    }
+
+    private static (Color, Color, Color, Color) Look(int theme, int skin) =>
+        (LookSets.Themes[theme].Floor, LookSets.Themes[theme].Walls, LookSets.Themes[theme].Trim, LookSets.Skins[skin].Main);
+
+    /// Which of the player's details show: cap, scarf, crown.
+    private static bool[] Details(MainSceneGame game) =>
+        [.. new[] { nameof(CharacterDetail.Cap), nameof(CharacterDetail.Scarf), nameof(CharacterDetail.Crown) }
+            .Select(d => game.Player.Transform.Find(d)!.GameObject.ActiveSelf)];
+
+    [Fact]
+    public void A_new_player_finds_the_first_look_of_each_row_chosen_and_a_locked_one_too_dear()
+    {
+        var game = Start();
+        var shop = Shop(game);
+        var panel = game.Find(ShopBuilder.ShopPanel);
+        Assert.False(panel.ActiveSelf);
+
+        Tap(game, game.Find(ShopBuilder.ShopButton));
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal((3, 3), (shop.Themes.Length, shop.Players.Length));
+        Assert.All(shop.Themes.Concat(shop.Players), e => Assert.Equal(ShopBuilder.Lock, e.Transform.GetChild(0).Name));
+        Assert.Equal([false, true, true], shop.Themes.Select(Locked));
+        Assert.Equal([false, true, true], shop.Players.Select(Locked));
+        Assert.Equal((shop.Themes[0].AnchoredPosition, shop.Players[0].AnchoredPosition), (shop.ThemeGlow.AnchoredPosition, shop.PlayerGlow.AnchoredPosition));
+        Assert.Equal(Look(0, 0), Worn(game));
+        Assert.Equal([true, false, false], Details(game));
+
+        // A tap on a locked floor with 300 in the balance.
+        Tap(game, shop.Themes[1].GameObject);
+        Assert.Equal("Insufficient Balance", game.Scene.The<GameManager>().MessageText!.Text);
+        Assert.Equal(300, game.Balance.Money);
+        Assert.True(Locked(shop.Themes[1]));
+        Assert.Equal(Look(0, 0), Worn(game));
+
+        // The close button, then the dim round the card, close the panel; the button opens it again.
+        Tap(game, panel.Transform.Find("Card")!.Find("Close")!.GameObject);
+        Assert.False(panel.ActiveSelf);
+        Tap(game, game.Find(ShopBuilder.ShopButton));
+        Tap(game, new Vector2(540f, 1800f)); // under the card
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(Vector3.Zero, game.Player.Transform.Position - Game.Scenes.MainScene.PlayerStart); // the taps did not walk the player
+        Assert.Empty(game.Host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void A_floor_theme_and_an_outfit_bought_in_the_shop_are_still_worn_after_a_restart()
+    {
+        var game = Start(money: 12000);
+        var tailor = game.Find("Tailor").GetComponent<MeshRenderer>()!;
+        Color[] tailorColours = [tailor.GetDrawnMaterial(0)!.Color, tailor.GetDrawnMaterial(1)!.Color];
+        var shop = Shop(game);
+        Tap(game, game.Find(ShopBuilder.ShopButton));
+        Tap(game, shop.Themes[2].GameObject);
+        Tap(game, shop.Players[1].GameObject);
+
+        Assert.Equal(12000 - 2 * ThemeManager.Price, game.Balance.Money);
+        Assert.Equal(Look(2, 1), Worn(game));
+        Assert.Equal([false, true, false], Details(game));
+        // The tailor at the sewing machine keeps its own colours.
+        Assert.Equal(tailorColours, new[] { tailor.GetDrawnMaterial(0)!.Color, tailor.GetDrawnMaterial(1)!.Color });
+        Quit(game);
+
+        var next = Start();
+        shop = Shop(next);
+        Tap(next, next.Find(ShopBuilder.ShopButton));
+        Assert.Equal(Look(2, 1), Worn(next));
+        Assert.Equal([false, true, false], Details(next));
+        Assert.Equal(12000 - 2 * ThemeManager.Price, next.Balance.Money);
+        Assert.Equal((false, true, false, true), (Locked(shop.Themes[2]), Locked(shop.Themes[1]), Locked(shop.Players[1]), Locked(shop.Players[2])));
+        Assert.Equal((shop.Themes[2].AnchoredPosition, shop.Players[1].AnchoredPosition), (shop.ThemeGlow.AnchoredPosition, shop.PlayerGlow.AnchoredPosition));
+
+        // Back to the first floor theme: owned, so it costs nothing.
+        Tap(next, shop.Themes[0].GameObject);
+        Assert.Equal(Look(0, 1), Worn(next));
+        Assert.Equal(12000 - 2 * ThemeManager.Price, next.Balance.Money);
+        Assert.Empty(game.Host.LogLines.Errors);
+        Assert.Empty(next.Host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void The_player_faces_where_it_walks_with_its_rolls_on_the_frame_on_its_back()
+    {
+        var game = Start();
+        var body = game.Player.Transform.Find(CharacterBuilder.Body)!;
+        game.Player.WalkTo(FloorNames.CutterPick);
+        game.Player.StandUntil(() => game.Carrier.RawCloths.Count == 2, "two rolls on the player's back", 10f);
+        game.Player.WalkTo(game.Player.Transform.Position + new Vector3(3f, 0f, 0f), "three steps east");
+
+        Assert.True(Vector3.Dot(body.Forward, Vector3.UnitX) > 0.99f, $"walking east, the body faces {body.Forward}");
+        foreach (var roll in game.Carrier.RawCloths)
+        {
+            var onBack = game.Player.Transform.InverseTransformPoint(roll.Transform.Position);
+            Assert.True(onBack.Z < -0.5f && onBack.Y > 0.9f, $"a roll rides at {onBack} from the player");
+        }
+    }
+
+    [Fact]
+    public void A_ride_bought_at_the_hoverboard_spot_lasts_four_minutes_on_the_board_and_leaves_the_speed_the_track_gives()
+    {
+        var game = Start(money: 1200);
+        var ride = game.Scene.The<Hoverboard>();
+        var offer = game.Find(HoverboardPanelBuilder.Offer);
+        var speed = game.Scene.The<Engine.Movement.PlayerController>().SpeedVar!;
+        var trackSpeed = speed.Value;
+
+        game.Player.WalkTo(HoverboardBuilder.Spot);
+        game.Host.Step();
+        Assert.True(offer.ActiveInHierarchy, "the spot opened the offer");
+        Tap(game, offer.Transform.Find(HoverboardPanelBuilder.BuyButton)!.GameObject);
+        var bought = game.Host.Clock.Now;
+
+        var player = game.Player.Transform;
+        GameObject Part(string name) => player.Find(name)!.GameObject;
+        bool[] Riding() => [Part(HoverboardBuilder.Board).ActiveSelf, Part(CharacterBuilder.Rider).ActiveSelf, !Part(CharacterBuilder.Body).ActiveSelf,
+            ride.TimerText!.GameObject.ActiveInHierarchy, !game.Find(HoverboardBuilder.Spot).ActiveSelf, !offer.ActiveSelf];
+        Assert.Equal([true, true, true, true, true, true], Riding());
+        Assert.Equal(700, game.Balance.Money);
+        Assert.Equal("02:59", ride.TimerText!.Text); // 03:00 for the frame of the purchase
+        Assert.Equal(trackSpeed * Hoverboard.SpeedBoost, speed.Value, 5);
+
+        // Carrying, the rider's hands hold the frame's straps.
+        game.Player.WalkTo(FloorNames.CutterPick);
+        game.Player.StandUntil(() => game.Carrier.RawCloths.Count > 0, "a roll", 10f);
+        var hands = Part(CharacterBuilder.Rider).GetComponent<LimbIK>()!;
+        Assert.True(Vector3.Distance(hands.LeftHand!.Position, hands.LeftHandTarget!.Position) < 1e-3f, "the left hand is on its strap");
+
+        game.Player.StandUntil(() => !ride.Riding, "the end of the ride", 240f);
+        Assert.InRange(game.Host.Clock.Now - bought, 239.9, 240.1);
+        Assert.Equal([false, false, false, false, false, true], Riding());
+        Assert.Equal(trackSpeed, speed.Value);
+        Assert.Empty(game.Host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void A_ride_the_game_quit_during_is_over_at_the_next_start()
+    {
+        var game = Start(money: 600);
+        game.Player.WalkTo(HoverboardBuilder.Spot);
+        game.Host.Step();
+        Tap(game, game.Find(HoverboardPanelBuilder.BuyButton));
+        Assert.True(game.Scene.The<Hoverboard>().Riding);
+        game.Host.RunFor(10f);
+        Quit(game);
+
+        var next = Start();
+        next.Host.RunFor(1f);
+        var speed = next.Scene.The<Engine.Movement.PlayerController>().SpeedVar!;
+        Assert.False(next.Scene.The<Hoverboard>().Riding);
+        Assert.Equal(PlayerStartSpeed, speed.Value);
+        Assert.True(next.Find(HoverboardBuilder.Spot).ActiveSelf, "the spot offers a ride again");
+        Assert.Equal(100, next.Balance.Money);
+        Assert.Empty(next.Host.LogLines.Errors);
+    }
+
+    private const float PlayerStartSpeed = 0.5f;
+}
