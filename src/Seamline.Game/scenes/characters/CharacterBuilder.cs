@@ -7,10 +7,12 @@ using Seamline.Game.Scenes.Kit;
 namespace Seamline.Game.Scenes.Characters;
 
 /// The body of every character, the player and the workers alike: legs, a torso in its outfit
-/// with a belt, arms, a head with hair and eyes (so the way it faces reads from above), and a
-/// carrying frame on its back whose prongs hold the stacks its carrier holds. The body faces its object's +z,
-/// the way the character walks. It is one model on one renderer, and every part is a cube,
-/// cylinder or sphere, which the window draws in one batch per shape for the whole scene.
+/// with a belt, arms, a head with hair and eyes (so the way it faces reads from above), and a pack
+/// on its back, strapped over the chest, that the stacks of its carrier rise behind. The body
+/// faces its object's +z, the way the character walks. It is one model on one renderer, and every
+/// part is a cube, cylinder or sphere, which the window draws in one batch per shape for the whole
+/// scene; spheres are the dearest parts to draw, so only the head, the hair and the shoulders are
+/// round.
 /// <para>The details a look lists are built on the character's object at head and neck height, so
 /// they sit right on the standing and on the riding body; the first one is shown.</para>
 internal static class CharacterBuilder
@@ -27,23 +29,24 @@ internal static class CharacterBuilder
     private const int Face = 2;
     private const int Trousers = 3;
     private const int Hair = 4;
-    private const int Frame = 5;
+    private const int Pack = 5;
     private const int Shoes = 6;
 
-    /// Head, torso, belt and the carrying frame: what the standing and the riding body share.
+    /// Head, torso, belt and the pack: what the standing and the riding body share.
     private static readonly ModelPart[] Trunk =
     [
-        new(Primitive.Capsule) { Offset = new(0f, 1.02f, 0f), Scale = new(0.58f, 0.33f, 0.42f), MaterialIndex = Outfit },
+        new(Primitive.Cylinder) { Offset = new(0f, 1f, 0f), Scale = new(0.58f, 0.6f, 0.42f), MaterialIndex = Outfit },
+        new(Primitive.Sphere) { Offset = new(0f, 1.3f, 0f), Scale = new(0.58f, 0.16f, 0.42f), MaterialIndex = Outfit },
         new(Primitive.Cylinder) { Offset = new(0f, 0.72f, 0f), Scale = new(0.6f, 0.08f, 0.44f), MaterialIndex = Accent },
         new(Primitive.Sphere) { Offset = new(0f, 1.62f, 0f), Scale = new(0.48f, 0.48f, 0.48f), MaterialIndex = Face },
         new(Primitive.Sphere) { Offset = new(0f, 1.68f, -0.09f), Scale = new(0.5f, 0.38f, 0.5f), MaterialIndex = Hair },
         new(Primitive.Cube) { Offset = new(-0.085f, 1.69f, 0.215f), Rotation = new(-20f, 0f, 0f), Scale = new(0.06f, 0.08f, 0.03f), MaterialIndex = Hair },
         new(Primitive.Cube) { Offset = new(0.085f, 1.69f, 0.215f), Rotation = new(-20f, 0f, 0f), Scale = new(0.06f, 0.08f, 0.03f), MaterialIndex = Hair },
-        // The carrying frame: two rails up the back, and the two prongs the stacks stand on.
-        new(Primitive.Cube) { Offset = new(-0.2f, 1.1f, -0.26f), Scale = new(0.05f, 0.5f, 0.05f), MaterialIndex = Frame },
-        new(Primitive.Cube) { Offset = new(0.2f, 1.1f, -0.26f), Scale = new(0.05f, 0.5f, 0.05f), MaterialIndex = Frame },
-        new(Primitive.Cube) { Offset = new(-0.2f, 0.88f, -0.6f), Scale = new(0.05f, 0.05f, 0.7f), MaterialIndex = Frame },
-        new(Primitive.Cube) { Offset = new(0.2f, 0.88f, -0.6f), Scale = new(0.05f, 0.05f, 0.7f), MaterialIndex = Frame },
+        // The pack on the back that the stacks lean on, and its straps over the chest.
+        new(Primitive.Cube) { Offset = new(0f, 1.06f, -0.33f), Scale = new(0.46f, 0.5f, 0.24f), MaterialIndex = Pack },
+        new(Primitive.Cube) { Offset = new(0f, 1.29f, -0.34f), Scale = new(0.48f, 0.08f, 0.27f), MaterialIndex = Accent },
+        new(Primitive.Cube) { Offset = new(-0.16f, 1.12f, 0.2f), Rotation = new(-8f, 0f, 0f), Scale = new(0.07f, 0.36f, 0.03f), MaterialIndex = Pack },
+        new(Primitive.Cube) { Offset = new(0.16f, 1.12f, 0.2f), Rotation = new(-8f, 0f, 0f), Scale = new(0.07f, 0.36f, 0.03f), MaterialIndex = Pack },
     ];
 
     private static readonly Model Standing = new("character", [.. Trunk,
@@ -53,8 +56,8 @@ internal static class CharacterBuilder
         new(Primitive.Cube) { Offset = new(0.13f, 0.05f, 0.04f), Scale = new(0.2f, 0.1f, 0.32f), MaterialIndex = Shoes },
         new(Primitive.Cylinder) { Offset = new(-0.36f, 1.04f, 0f), Rotation = new(0f, 0f, -5f), Scale = new(0.14f, 0.5f, 0.14f), MaterialIndex = Outfit },
         new(Primitive.Cylinder) { Offset = new(0.36f, 1.04f, 0f), Rotation = new(0f, 0f, 5f), Scale = new(0.14f, 0.5f, 0.14f), MaterialIndex = Outfit },
-        new(Primitive.Sphere) { Offset = new(-0.38f, 0.76f, 0f), Scale = new(0.15f, 0.15f, 0.15f), MaterialIndex = Face },
-        new(Primitive.Sphere) { Offset = new(0.38f, 0.76f, 0f), Scale = new(0.15f, 0.15f, 0.15f), MaterialIndex = Face }]);
+        new(Primitive.Cube) { Offset = new(-0.38f, 0.76f, 0f), Scale = new(0.13f, 0.13f, 0.13f), MaterialIndex = Face },
+        new(Primitive.Cube) { Offset = new(0.38f, 0.76f, 0f), Scale = new(0.13f, 0.13f, 0.13f), MaterialIndex = Face }]);
 
     /// On the board: feet apart on the deck, knees bent so the head stays where it was; the arms
     /// and hands are objects of their own, which the limb IK poses.
@@ -65,8 +68,8 @@ internal static class CharacterBuilder
         new(Primitive.Cube) { Offset = new(0.26f, DeckHeight + 0.05f, 0.04f), Scale = new(0.2f, 0.1f, 0.32f), MaterialIndex = Shoes }]);
 
     private static readonly Model Cap = new("cap",
-        new ModelPart(Primitive.Sphere) { Offset = new(0f, 1.79f, -0.04f), Scale = new(0.52f, 0.26f, 0.52f) },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.79f, 0.26f), Rotation = new(-10f, 0f, 0f), Scale = new(0.36f, 0.03f, 0.2f) });
+        new ModelPart(Primitive.Sphere) { Offset = new(0f, 1.8f, -0.07f), Scale = new(0.52f, 0.26f, 0.52f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.81f, 0.17f), Rotation = new(-20f, 0f, 0f), Scale = new(0.36f, 0.03f, 0.16f) });
 
     private static readonly Model Scarf = new("scarf",
         new ModelPart(Primitive.Cylinder) { Offset = new(0f, 1.37f, 0f), Scale = new(0.44f, 0.1f, 0.4f) },
@@ -78,7 +81,7 @@ internal static class CharacterBuilder
         new ModelPart(Primitive.Cube) { Offset = new(0f, 2f, -0.13f), Rotation = new(0f, 0f, 45f), Scale = new(0.1f, 0.1f, 0.04f) },
         new ModelPart(Primitive.Cube) { Offset = new(0.13f, 2f, 0f), Rotation = new(45f, 0f, 0f), Scale = new(0.04f, 0.1f, 0.1f) },
         new ModelPart(Primitive.Cube) { Offset = new(-0.13f, 2f, 0f), Rotation = new(45f, 0f, 0f), Scale = new(0.04f, 0.1f, 0.1f) },
-        new ModelPart(Primitive.Sphere) { Offset = new(0f, 1.92f, 0.165f), Scale = new(0.06f, 0.06f, 0.03f), MaterialIndex = 1 });
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.92f, 0.165f), Rotation = new(0f, 0f, 45f), Scale = new(0.05f, 0.05f, 0.02f), MaterialIndex = 1 });
 
     // Where the riding body's shoulders are and where its hands are held out for balance.
     private static readonly Vector3 Shoulder = new(0.31f, 1.3f, 0f);
@@ -100,7 +103,7 @@ internal static class CharacterBuilder
 
     /// The riding body of <paramref name="character"/>, hidden: legs apart on a deck
     /// <see cref="DeckHeight"/> above the floor, and arms reaching from the shoulders to hands held
-    /// out for balance, which its limb IK draws to the straps of the frame (its hand targets).
+    /// out for balance, which its limb IK draws to the pack's straps (its hand targets).
     public static LimbIK BuildRider(CharacterFigure figure, Palette palette)
     {
         var look = figure.Look;
@@ -113,7 +116,7 @@ internal static class CharacterBuilder
     }
 
     private static Material[] Materials(Palette palette, CharacterLook look) =>
-        [look.Outfit, look.Accent, palette.Face, palette.Trousers, palette.Hair, palette.DarkSteel, palette.Rubber];
+        [look.Outfit, look.Accent, palette.Face, palette.Trousers, palette.Hair, palette.PackCloth, palette.Rubber];
 
     /// One of the rider's arms: the shoulder (its sleeve one unit long down its −y, stretched by
     /// the limb IK), the hand, and the strap in front of the shoulder that the hand holds while
@@ -123,8 +126,8 @@ internal static class CharacterBuilder
         var shoulder = SceneKit.Part(rider, side + "Arm", Shoulder with { X = x * Shoulder.X });
         shoulder.Transform.LocalScale = new Vector3(0.14f, 0.45f, 0.14f);
         SceneKit.Shape(shoulder, "Sleeve", Primitive.Cylinder, new Vector3(0f, -0.5f, 0f), Vector3.One, sleeve);
-        var hand = SceneKit.Shape(rider, side + "Hand", Primitive.Sphere, HeldOut with { X = x * HeldOut.X }, new Vector3(0.15f), skin).Transform;
-        var strap = SceneKit.Part(rider, side + "Strap", new Vector3(x * 0.17f, 1.18f, 0.26f)).Transform;
+        var hand = SceneKit.Shape(rider, side + "Hand", Primitive.Cube, HeldOut with { X = x * HeldOut.X }, new Vector3(0.13f), skin).Transform;
+        var strap = SceneKit.Part(rider, side + "Strap", new Vector3(x * 0.16f, 1.1f, 0.27f)).Transform;
         return (shoulder.Transform, hand, strap);
     }
 

@@ -71,6 +71,7 @@ internal sealed class Palette
     public readonly Material Face = new("Face", Color.FromHex(0xF2C29B));
     public readonly Material Hair = new("Hair", Color.FromHex(0x3B2A20));
     public readonly Material Trousers = new("Trousers", Color.FromHex(0x34405A));
+    public readonly Material PackCloth = new("Pack", Color.FromHex(0x5A4A3C));
     public readonly Material Gold = new("Gold", Color.FromHex(0xF5C542));
     public readonly Material Ruby = new("Ruby", Color.FromHex(0xD0213F));
 
