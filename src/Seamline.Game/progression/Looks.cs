@@ -21,7 +21,7 @@ namespace Seamline.Game.Progression;
 ///     l.SetPlayerEvent = shop.SetPlayerEvent;
 ///     l.ThemeVar = shop.ThemeVar;
 ///     (l.FloorMaterial, l.WallMaterial, l.TrimMaterial) = (palette.Floor, palette.Wall, palette.Paint);
-///     (l.SkinMaterial, l.AccentMaterial) = (palette.PlayerSkin, palette.Visor);
+///     (l.SkinMaterial, l.AccentMaterial) = (palette.PlayerSkin, palette.PlayerAccent);
 ///     l.SkinDetails = [cap, scarf, backpack];   // children of the player, one per skin
 /// });
 /// </code>
