@@ -9,10 +9,10 @@ namespace Seamline.Game.Scenes.Characters;
 /// The body of every character, the player and the workers alike: legs, a torso in its outfit
 /// with a belt, arms, a head with hair and eyes (so the way it faces reads from above), and a pack
 /// on its back, strapped over the chest, that the stacks of its carrier rise behind. The body
-/// faces its object's +z, the way the character walks. It is one model on one renderer, and every
-/// part is a cube, cylinder or sphere, which the window draws in one batch per shape for the whole
-/// scene; spheres are the dearest parts to draw, so only the head, the hair and the shoulders are
-/// round.
+/// faces its object's +z, the way the character walks. It is one model on one renderer, and the
+/// window draws every part with the scene's batch of its shape. A sphere or a cylinder costs the
+/// software renderer some twenty times the vertices of a cube, so only the head and the hair are
+/// round: a body costs about what the plain capsule it replaces did.
 /// <para>The details a look lists are built on the character's object at head and neck height, so
 /// they sit right on the standing and on the riding body; the first one is shown.</para>
 internal static class CharacterBuilder
@@ -35,9 +35,8 @@ internal static class CharacterBuilder
     /// Head, torso, belt and the pack: what the standing and the riding body share.
     private static readonly ModelPart[] Trunk =
     [
-        new(Primitive.Cylinder) { Offset = new(0f, 1f, 0f), Scale = new(0.58f, 0.6f, 0.42f), MaterialIndex = Outfit },
-        new(Primitive.Sphere) { Offset = new(0f, 1.3f, 0f), Scale = new(0.58f, 0.16f, 0.42f), MaterialIndex = Outfit },
-        new(Primitive.Cylinder) { Offset = new(0f, 0.72f, 0f), Scale = new(0.6f, 0.08f, 0.44f), MaterialIndex = Accent },
+        new(Primitive.Cube) { Offset = new(0f, 1.04f, 0f), Scale = new(0.56f, 0.62f, 0.38f), MaterialIndex = Outfit },
+        new(Primitive.Cube) { Offset = new(0f, 0.76f, 0f), Scale = new(0.58f, 0.08f, 0.4f), MaterialIndex = Accent },
         new(Primitive.Sphere) { Offset = new(0f, 1.62f, 0f), Scale = new(0.48f, 0.48f, 0.48f), MaterialIndex = Face },
         new(Primitive.Sphere) { Offset = new(0f, 1.68f, -0.09f), Scale = new(0.5f, 0.38f, 0.5f), MaterialIndex = Hair },
         new(Primitive.Cube) { Offset = new(-0.085f, 1.69f, 0.215f), Rotation = new(-20f, 0f, 0f), Scale = new(0.06f, 0.08f, 0.03f), MaterialIndex = Hair },
@@ -50,33 +49,33 @@ internal static class CharacterBuilder
     ];
 
     private static readonly Model Standing = new("character", [.. Trunk,
-        new(Primitive.Cylinder) { Offset = new(-0.13f, 0.38f, 0f), Scale = new(0.2f, 0.66f, 0.22f), MaterialIndex = Trousers },
-        new(Primitive.Cylinder) { Offset = new(0.13f, 0.38f, 0f), Scale = new(0.2f, 0.66f, 0.22f), MaterialIndex = Trousers },
+        new(Primitive.Cube) { Offset = new(-0.13f, 0.4f, 0f), Scale = new(0.2f, 0.66f, 0.22f), MaterialIndex = Trousers },
+        new(Primitive.Cube) { Offset = new(0.13f, 0.4f, 0f), Scale = new(0.2f, 0.66f, 0.22f), MaterialIndex = Trousers },
         new(Primitive.Cube) { Offset = new(-0.13f, 0.05f, 0.04f), Scale = new(0.2f, 0.1f, 0.32f), MaterialIndex = Shoes },
         new(Primitive.Cube) { Offset = new(0.13f, 0.05f, 0.04f), Scale = new(0.2f, 0.1f, 0.32f), MaterialIndex = Shoes },
-        new(Primitive.Cylinder) { Offset = new(-0.36f, 1.04f, 0f), Rotation = new(0f, 0f, -5f), Scale = new(0.14f, 0.5f, 0.14f), MaterialIndex = Outfit },
-        new(Primitive.Cylinder) { Offset = new(0.36f, 1.04f, 0f), Rotation = new(0f, 0f, 5f), Scale = new(0.14f, 0.5f, 0.14f), MaterialIndex = Outfit },
+        new(Primitive.Cube) { Offset = new(-0.36f, 1.06f, 0f), Rotation = new(0f, 0f, -5f), Scale = new(0.14f, 0.5f, 0.16f), MaterialIndex = Outfit },
+        new(Primitive.Cube) { Offset = new(0.36f, 1.06f, 0f), Rotation = new(0f, 0f, 5f), Scale = new(0.14f, 0.5f, 0.16f), MaterialIndex = Outfit },
         new(Primitive.Cube) { Offset = new(-0.38f, 0.76f, 0f), Scale = new(0.13f, 0.13f, 0.13f), MaterialIndex = Face },
         new(Primitive.Cube) { Offset = new(0.38f, 0.76f, 0f), Scale = new(0.13f, 0.13f, 0.13f), MaterialIndex = Face }]);
 
     /// On the board: feet apart on the deck, knees bent so the head stays where it was; the arms
     /// and hands are objects of their own, which the limb IK poses.
     private static readonly Model Riding = new("rider", [.. Trunk,
-        new(Primitive.Cylinder) { Offset = new(-0.19f, 0.52f, 0f), Rotation = new(0f, 0f, -16f), Scale = new(0.2f, 0.46f, 0.22f), MaterialIndex = Trousers },
-        new(Primitive.Cylinder) { Offset = new(0.19f, 0.52f, 0f), Rotation = new(0f, 0f, 16f), Scale = new(0.2f, 0.46f, 0.22f), MaterialIndex = Trousers },
+        new(Primitive.Cube) { Offset = new(-0.19f, 0.54f, 0f), Rotation = new(0f, 0f, -16f), Scale = new(0.2f, 0.48f, 0.22f), MaterialIndex = Trousers },
+        new(Primitive.Cube) { Offset = new(0.19f, 0.54f, 0f), Rotation = new(0f, 0f, 16f), Scale = new(0.2f, 0.48f, 0.22f), MaterialIndex = Trousers },
         new(Primitive.Cube) { Offset = new(-0.26f, DeckHeight + 0.05f, 0.04f), Scale = new(0.2f, 0.1f, 0.32f), MaterialIndex = Shoes },
         new(Primitive.Cube) { Offset = new(0.26f, DeckHeight + 0.05f, 0.04f), Scale = new(0.2f, 0.1f, 0.32f), MaterialIndex = Shoes }]);
 
     private static readonly Model Cap = new("cap",
-        new ModelPart(Primitive.Sphere) { Offset = new(0f, 1.8f, -0.07f), Scale = new(0.52f, 0.26f, 0.52f) },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.81f, 0.17f), Rotation = new(-20f, 0f, 0f), Scale = new(0.36f, 0.03f, 0.16f) });
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.83f, -0.04f), Scale = new(0.44f, 0.1f, 0.44f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.8f, 0.2f), Rotation = new(-15f, 0f, 0f), Scale = new(0.38f, 0.03f, 0.18f) });
 
     private static readonly Model Scarf = new("scarf",
-        new ModelPart(Primitive.Cylinder) { Offset = new(0f, 1.37f, 0f), Scale = new(0.44f, 0.1f, 0.4f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.37f, 0f), Scale = new(0.44f, 0.1f, 0.4f) },
         new ModelPart(Primitive.Cube) { Offset = new(0.11f, 1.2f, 0.2f), Rotation = new(8f, 0f, 6f), Scale = new(0.11f, 0.3f, 0.04f) });
 
     private static readonly Model Crown = new("crown",
-        new ModelPart(Primitive.Cylinder) { Offset = new(0f, 1.9f, 0f), Scale = new(0.32f, 0.12f, 0.32f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.9f, 0f), Scale = new(0.3f, 0.12f, 0.3f) },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 2f, 0.13f), Rotation = new(0f, 0f, 45f), Scale = new(0.1f, 0.1f, 0.04f) },
         new ModelPart(Primitive.Cube) { Offset = new(0f, 2f, -0.13f), Rotation = new(0f, 0f, 45f), Scale = new(0.1f, 0.1f, 0.04f) },
         new ModelPart(Primitive.Cube) { Offset = new(0.13f, 2f, 0f), Rotation = new(45f, 0f, 0f), Scale = new(0.04f, 0.1f, 0.1f) },
@@ -125,7 +124,7 @@ internal static class CharacterBuilder
     {
         var shoulder = SceneKit.Part(rider, side + "Arm", Shoulder with { X = x * Shoulder.X });
         shoulder.Transform.LocalScale = new Vector3(0.14f, 0.45f, 0.14f);
-        SceneKit.Shape(shoulder, "Sleeve", Primitive.Cylinder, new Vector3(0f, -0.5f, 0f), Vector3.One, sleeve);
+        SceneKit.Shape(shoulder, "Sleeve", Primitive.Cube, new Vector3(0f, -0.5f, 0f), Vector3.One, sleeve);
         var hand = SceneKit.Shape(rider, side + "Hand", Primitive.Cube, HeldOut with { X = x * HeldOut.X }, new Vector3(0.13f), skin).Transform;
         var strap = SceneKit.Part(rider, side + "Strap", new Vector3(x * 0.16f, 1.1f, 0.27f)).Transform;
         return (shoulder.Transform, hand, strap);

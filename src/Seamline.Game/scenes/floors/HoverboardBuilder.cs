@@ -26,14 +26,12 @@ internal static class HoverboardBuilder
 
     private static readonly Vector2 SpotSize = new(2f, 2f);
 
-    /// A deck with round ends and a glowing rim and pads under it, its top at the origin.
+    /// A deck with bevelled ends and a glowing rim under it, its top at the origin.
     private static readonly Model BoardModel = new("hoverboard",
-        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.035f, 0f), Scale = new(0.62f, 0.07f, 0.9f) },
-        new ModelPart(Primitive.Cylinder) { Offset = new(0f, -0.035f, 0.45f), Scale = new(0.62f, 0.07f, 0.5f) },
-        new ModelPart(Primitive.Cylinder) { Offset = new(0f, -0.035f, -0.45f), Scale = new(0.62f, 0.07f, 0.5f) },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.085f, 0f), Scale = new(0.5f, 0.03f, 1.2f), MaterialIndex = 1 },
-        new ModelPart(Primitive.Sphere) { Offset = new(0f, -0.1f, 0.42f), Scale = new(0.32f, 0.07f, 0.32f), MaterialIndex = 1 },
-        new ModelPart(Primitive.Sphere) { Offset = new(0f, -0.1f, -0.42f), Scale = new(0.32f, 0.07f, 0.32f), MaterialIndex = 1 });
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.035f, 0f), Scale = new(0.62f, 0.07f, 1f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.035f, 0.5f), Rotation = new(0f, 45f, 0f), Scale = new(0.44f, 0.07f, 0.44f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.035f, -0.5f), Rotation = new(0f, 45f, 0f), Scale = new(0.44f, 0.07f, 0.44f) },
+        new ModelPart(Primitive.Cube) { Offset = new(0f, -0.09f, 0f), Scale = new(0.5f, 0.04f, 1.3f), MaterialIndex = 1 });
 
     public static Hoverboard Build(SceneBuild build)
     {
