@@ -25,6 +25,10 @@ internal sealed record DesktopOptions
     /// Name of an object whose world position is printed at exit (for scripts and tests).
     public string? PrintPosition { get; init; }
 
+    /// Print where the last frame drew the screen interface and the world labels, at exit.
+    public bool PrintUi { get; init; }
+
+    /// The window's size at opening, in pixels.
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

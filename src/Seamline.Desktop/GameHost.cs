@@ -56,14 +56,16 @@ internal static class GameHost
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var stats = options.Report ? new FrameStats() : null;
+        string? drawn = null;
         var code = options.Headless
             ? RunHeadless(world, options, buildScene, stats, stop.Token)
-            : RunWindow(world, options, buildScene, stats, stop.Token);
+            : RunWindow(world, options, buildScene, stats, stop.Token, out drawn);
         // Read before quitting tears the scenes down; said after the save, which comes first:
         // after a closed terminal (SIGHUP) writing to it fails.
         var position = options.PrintPosition is { } name ? PositionLine(world, name) : null;
         world.Quit();
         Say(position);
+        Say(drawn);
         Say(stats?.Summary());
         // The last save failed (the store has said so): a script must not take the run for a good one.
         if (code == 0 && world.Preferences.WriteProblem is not null)
@@ -81,6 +83,8 @@ internal static class GameHost
     {
         if (options.Screenshot is not null)
             world.Log.Warning("--screenshot needs a window; ignored with --headless.");
+        if (options.PrintUi)
+            world.Log.Warning("--print-ui needs a window; ignored with --headless.");
         buildScene(world);
         // A run of a set number of frames goes as fast as it can; one that goes on until it is
         // stopped keeps the window's pace instead of spinning a core.
@@ -97,8 +101,9 @@ internal static class GameHost
         return 0;
     }
 
-    private static int RunWindow(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop)
+    private static int RunWindow(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop, out string? drawn)
     {
+        drawn = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Seamline");
@@ -108,6 +113,8 @@ internal static class GameHost
             // A scripted run (--frames) goes as fast as it can; a player gets a steady 60.
             Raylib.SetTargetFPS(options.Frames > 0 ? 0 : 60);
             using var renderer = new RaylibRenderer(world.Log);
+            if (options.PrintUi)
+                renderer.Drawn = [];
             using var audio = RaylibAudio.Open(world.Log);
             var input = new RaylibInput();
             world.Services.Set<IInputSource>(input);
@@ -147,6 +154,8 @@ internal static class GameHost
             }
             if (stats is not null)
                 Say(renderer.Summary());
+            if (renderer.Drawn is { } items)
+                drawn = DrawnLines(items);
         }
         finally
         {
@@ -168,6 +177,25 @@ internal static class GameHost
         {
             // The terminal has gone (a hang-up): nobody is there to read it.
         }
+    }
+
+    // One line for the window, then one per piece the last frame drew over the world, the
+    // object's path last (it may hold spaces): "ui text 12.0 40.0 200.0 66.0 Canvas/Money/MoneyText".
+    private static string DrawnLines(List<DrawnItem> items)
+    {
+        var lines = new System.Text.StringBuilder();
+        lines.Append(FormattableString.Invariant($"ui window {Raylib.GetScreenWidth()} {Raylib.GetScreenHeight()}"));
+        foreach (var (item, kind, r) in items)
+        {
+            var what = kind switch
+            {
+                DrawnKind.Image => "image",
+                DrawnKind.Text => "text",
+                _ => "label",
+            };
+            lines.AppendLine().Append(FormattableString.Invariant($"ui {what} {r.X:F1} {r.Y:F1} {r.Width:F1} {r.Height:F1} {item.Path}"));
+        }
+        return lines.ToString();
     }
 
     private static string PositionLine(World world, string name)

@@ -35,11 +35,13 @@ internal static class Program
         var seed = new Option<string?>("--seed") { Description = "Seed for the game's random numbers." };
         var report = new Option<bool>("--report") { Description = "Print frame-time and allocation figures at exit." };
         var printPosition = new Option<string?>("--print-position") { Description = "Print the world position of the object of this name at exit." };
+        var printUi = new Option<bool>("--print-ui") { Description = "Print where the last frame drew each piece of the screen interface and each world label, at exit." };
+        var size = new Option<string?>("--size") { Description = "The window's size at opening, as WIDTHxHEIGHT (default: 540x960)." };
         var sceneName = new Option<string>("--scene") { Description = $"The scene to open: {string.Join(", ", Scenes.Keys)} (default: {DefaultScene}).", DefaultValueFactory = _ => DefaultScene };
 
         var root = new RootCommand("Seamline: run a small clothing factory.")
         {
-            headless, frames, screenshot, data, pingHosts, seed, report, printPosition, sceneName,
+            headless, frames, screenshot, data, pingHosts, seed, report, printPosition, printUi, size, sceneName,
         };
         root.SetAction(result =>
         {
@@ -61,7 +63,13 @@ internal static class Program
                     Seed = result.GetValue(seed) is { } s ? WholeNumber("--seed", s) : Environment.TickCount,
                     Report = result.GetValue(report),
                     PrintPosition = Name("--print-position", result.GetValue(printPosition)),
+                    PrintUi = result.GetValue(printUi),
                 };
+                if (result.GetValue(size) is { } asked)
+                {
+                    var (width, height) = WindowSize(asked);
+                    options = options with { Width = width, Height = height };
+                }
                 return GameHost.Run(options, buildScene);
             }
             catch (BadOption bad)
@@ -90,6 +98,16 @@ internal static class Program
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new BadOption(option, $"\"{text}\" is not a whole number from {int.MinValue} to {int.MaxValue}");
+
+    private static (int Width, int Height) WindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width is >= 1 and <= 16384
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height is >= 1 and <= 16384
+                ? (width, height)
+                : throw new BadOption("--size", $"\"{text}\" is not a window size such as 540x960 (two whole numbers from 1 to 16384)");
+    }
 
     private static string? Folder(string? text) =>
         text is null || !string.IsNullOrWhiteSpace(text) ? text : throw new BadOption("--data", "the folder name is empty");

@@ -28,6 +28,10 @@ internal sealed class RaylibRenderer : IDisposable
     private const int CullFront = 0; // RL_CULL_FACE_FRONT
     private const int CullBack = 1; // RL_CULL_FACE_BACK
 
+    /// World labels are never drawn smaller than this (pixels), so a counter stays readable in a
+    /// small or wide window, where the view is far out.
+    private const float MinLabelPixels = 15f;
+
     private readonly TextureCache _textures = new();
     private readonly SceneShaders _shaders = new();
     private readonly MeshBatches _batches;
@@ -44,6 +48,10 @@ internal sealed class RaylibRenderer : IDisposable
         _text = new TextPainter(log);
         _ui = new UiPainter(_textures, _text);
     }
+
+    /// When set, every frame lists here what it drew on the screen over the world: each screen
+    /// image and block of text and each world label, where it lies in the window (--print-ui).
+    public List<DrawnItem>? Drawn { get; set; }
 
     /// Whether the last frame drew shadows.
     public bool ShadowsDrawn { get; private set; }
@@ -64,10 +72,15 @@ internal sealed class RaylibRenderer : IDisposable
         ShadowsDrawn = false;
         if (camera is not null)
             DrawWorld(world, rendering, camera, size);
-        DrawWorldLabels(world.Ui);
+        Drawn?.Clear();
+        DrawWorldLabels(world.Ui, size);
         var items = world.Ui.ScreenItems;
         for (var i = 0; i < items.Count; i++)
-            _ui.Draw(items[i]);
+        {
+            var covered = _ui.Draw(items[i]);
+            if (covered.Width > 0f)
+                Drawn?.Add(new DrawnItem(items[i].GameObject, items[i].Image is null ? DrawnKind.Text : DrawnKind.Image, covered));
+        }
         if (joystick is { Active: true })
             DrawJoystick(joystick);
         if (screenshot is not null)
@@ -208,15 +221,20 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    private void DrawWorldLabels(UiSystem ui)
+    // A label is drawn only while the point it floats over is in the window, and then whole:
+    // moved in from the window's edges and out of the bands the screen interface holds (the
+    // money counter's, say), so no counter is cut in half or hidden under the interface.
+    private void DrawWorldLabels(UiSystem ui, Vector2 window)
     {
+        var view = new Rect(0f, 0f, window.X, window.Y);
+        var area = ui.LabelArea;
         var labels = ui.WorldLabels;
         if (labels.Count > _labels.Length)
             _labels = new WorldLabel[Math.Max(labels.Count, _labels.Length * 2)];
         var n = 0;
         for (var i = 0; i < labels.Count; i++)
         {
-            if (labels[i].IsVisible && labels[i].PixelSize >= 4f)
+            if (labels[i].IsVisible && labels[i].PixelSize >= 4f && view.Contains(labels[i].ScreenPosition))
                 _labels[n++] = labels[i];
         }
         // Far labels first, so near ones are drawn over them (insertion sort: few, nearly sorted).
@@ -235,17 +253,17 @@ internal sealed class RaylibRenderer : IDisposable
         {
             var label = _labels[i];
             var at = label.ScreenPosition;
-            var size = label.PixelSize;
+            var size = MathF.Max(label.PixelSize, MinLabelPixels);
+            // The plate round the text's first line (counters are one line), as tall as the text
+            // and a little wider; a label without one takes as much room.
+            var width = _text.MeasureLine(FirstLine(label.PlainText), size) + size * 0.7f;
+            var height = size * 1.25f;
+            var plate = new Rect(at.X - width * 0.5f, at.Y - height * 0.5f, width, height).MovedInside(area);
+            at = plate.Center;
             if (label.Backdrop.A > 0f)
-            {
-                // A plate round the text's first line (counters are one line), as tall as the
-                // text and a little wider.
-                var width = _text.MeasureLine(FirstLine(label.PlainText), size) + size * 0.7f;
-                var height = size * 1.25f;
-                var plate = new Rectangle(at.X - width * 0.5f, at.Y - height * 0.5f, width, height);
-                Raylib.DrawRectangleRounded(plate, 0.5f, 6, RlConvert.ToRl(label.Backdrop));
-            }
+                Raylib.DrawRectangleRounded(new Rectangle(plate.X, plate.Y, plate.Width, plate.Height), 0.5f, 6, RlConvert.ToRl(label.Backdrop));
             _text.Draw(label, new Rect(at.X, at.Y, 0f, 0f), size, 1f, shadow: true);
+            Drawn?.Add(new DrawnItem(label.GameObject, DrawnKind.WorldLabel, plate));
         }
         Array.Clear(_labels, 0, n);
     }

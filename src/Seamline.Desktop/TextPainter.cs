@@ -36,31 +36,37 @@ internal sealed class TextPainter : IDisposable
     public float MeasureLine(ReadOnlySpan<char> text, float size) => FaceFor(size).Measure(text, size);
 
     /// Draws a label inside <paramref name="rect"/> at its alignment, <paramref name="size"/>
-    /// pixels tall, its colours' alpha times <paramref name="alpha"/>. With
-    /// <paramref name="shadow"/> a dark rim goes round every glyph, for text over the world.
-    public void Draw(TextLabel label, Rect rect, float size, float alpha, bool shadow = false)
+    /// pixels tall (less when the label shrinks to fit and would not fit), its colours' alpha
+    /// times <paramref name="alpha"/>. With <paramref name="shadow"/> a dark rim goes round every
+    /// glyph, for text over the world. Returns the block of text drawn (empty when none).
+    public Rect Draw(TextLabel label, Rect rect, float size, float alpha, bool shadow = false)
     {
         if (size < 1f || alpha <= 0f)
-            return;
+            return default;
         var text = label.PlainText;
         if (text.Length == 0)
-            return;
-        var face = FaceFor(size);
-        var runs = label.Runs;
+            return default;
         var lines = 1;
         foreach (var c in text)
         {
             if (c == '\n')
                 lines++;
         }
+        if (label.ShrinkToFit)
+            size = Fitted(text, lines, rect, size);
+        var face = FaceFor(size);
+        var runs = label.Runs;
         var lineHeight = size * LineSpacing;
         var height = size + (lines - 1) * lineHeight;
+        var left = float.MaxValue;
+        var right = float.MinValue;
         var y = label.Alignment switch
         {
             TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => rect.Top,
             TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => rect.Bottom - height,
             _ => rect.Center.Y - height * 0.5f,
         };
+        var top = MathF.Round(y);
         var run = 0;
         var start = 0;
         while (start <= text.Length)
@@ -77,6 +83,8 @@ internal sealed class TextPainter : IDisposable
                 _ => rect.Center.X - width * 0.5f,
             };
             var pen = new Vector2(MathF.Round(x), MathF.Round(y));
+            left = MathF.Min(left, pen.X);
+            right = MathF.Max(right, pen.X + width);
             for (var i = 0; i < line.Length;)
             {
                 var at = start + i;
@@ -90,6 +98,31 @@ internal sealed class TextPainter : IDisposable
             y += lineHeight;
             start = end + 1;
         }
+        return new Rect(left, top, right - left, height);
+    }
+
+    // The size at which the text's widest line fits the rectangle's width and its lines its
+    // height (never larger than asked). Widths grow with the size, and the thinner face below
+    // the bold threshold only makes the line narrower.
+    private float Fitted(string text, int lines, Rect rect, float size)
+    {
+        var widest = 0f;
+        var face = FaceFor(size);
+        for (var start = 0; start <= text.Length;)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = text.Length;
+            widest = MathF.Max(widest, face.Measure(text.AsSpan(start, end - start), size));
+            start = end + 1;
+        }
+        var fit = 1f;
+        if (widest > rect.Width && rect.Width > 0f)
+            fit = rect.Width / widest;
+        var height = size + (lines - 1) * size * LineSpacing;
+        if (height > rect.Height && rect.Height > 0f)
+            fit = MathF.Min(fit, rect.Height / height);
+        return size * fit;
     }
 
     public void Dispose()
@@ -108,7 +141,7 @@ internal sealed class TextPainter : IDisposable
             list.Add(c);
         for (var c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange([0x20AC, 0x20B9, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x2212, 0x00D7]);
+        list.AddRange([0x20AC, 0x20B9, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2699, 0x2713, 0x2715, 0x2212, 0x00D7]);
         return [.. list];
     }
 

@@ -17,12 +17,15 @@ internal sealed class UiPainter(TextureCache textures, TextPainter text)
 
     public TextPainter Text => text;
 
-    public void Draw(in UiDrawItem item)
+    /// Draws one item; returns what it covers: an image's rectangle, a label's block of text.
+    public Rect Draw(in UiDrawItem item)
     {
         if (item.Image is { } image)
+        {
             DrawImage(image, item.Rect, item.Alpha, item.Scale);
-        else if (item.Label is { } label)
-            text.Draw(label, item.Rect, label.FontSize * item.Scale, item.Alpha);
+            return item.Rect;
+        }
+        return item.Label is { } label ? text.Draw(label, item.Rect, label.FontSize * item.Scale, item.Alpha) : default;
     }
 
     private void DrawImage(EngineImage image, Rect rect, float alpha, float scale)

@@ -6,13 +6,17 @@ namespace Seamline.Desktop.Tests;
 /// cannot run it is never taken for a pass.
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute(bool needsXdotool = false)
+    public DisplayFactAttribute(bool needsXdotool = false) => Skip = WhySkip(needsXdotool);
+
+    /// Why a window test cannot run on this machine, or none when it can (or must).
+    internal static string? WhySkip(bool needsXdotool)
     {
         if (Environment.GetEnvironmentVariable("SEAMLINE_REQUIRE_DISPLAY_TESTS") == "1")
-            return;
+            return null;
         if (Tools.Find("Xvfb") is null)
-            Skip = "Xvfb is not installed (apt-get install xvfb): the window tests need a virtual screen.";
-        else if (needsXdotool && Tools.Find("xdotool") is null)
-            Skip = "xdotool is not installed (apt-get install xdotool): the input and resize tests drive the window with it.";
+            return "Xvfb is not installed (apt-get install xvfb): the window tests need a virtual screen.";
+        if (needsXdotool && Tools.Find("xdotool") is null)
+            return "xdotool is not installed (apt-get install xdotool): the input and resize tests drive the window with it.";
+        return null;
     }
 }

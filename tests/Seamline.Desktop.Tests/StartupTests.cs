@@ -47,6 +47,8 @@ public sealed partial class StartupTests : IDisposable
         { "--ping-hosts", ["--ping-hosts", "127.0.0.1,localhost"], "\"localhost\" is not a full IPv4 address" },
         { "SEAMLINE_PING_HOSTS", ["SEAMLINE_PING_HOSTS=127.1"], "\"127.1\" is not a full IPv4 address" },
         { "--scene", ["--scene", "nope"], "there is no scene \"nope\"" },
+        { "--size", ["--size", "540"], "\"540\" is not a window size" },
+        { "--size", ["--size", "0x960"], "\"0x960\" is not a window size" },
         { "--bogus", ["--bogus"], "Unrecognized" },
         { "save folder", ["--data", "{data}/a file"], "The save folder" },
         { "save folder", ["--data", "{data}/a file/save"], "cannot be made" },

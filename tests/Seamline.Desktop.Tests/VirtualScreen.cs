@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Seamline.Desktop.Tests;
 
 /// An Xvfb server on a free display number (Xvfb picks it and tells it through -displayfd), for
-/// the window tests of one collection.
+/// the window tests of one collection; large enough for a full-HD window.
 public sealed class VirtualScreen : IDisposable
 {
     private readonly Process? _server;
@@ -22,7 +22,7 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset" })
             info.ArgumentList.Add(a);
         _server = Process.Start(info);
         _server!.ErrorDataReceived += (_, _) => { };

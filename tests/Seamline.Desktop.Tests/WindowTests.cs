@@ -5,7 +5,7 @@ using Seamline.Game.Scenes.Characters;
 namespace Seamline.Desktop.Tests;
 
 [Collection(nameof(VirtualScreenCollection))]
-public sealed class WindowTests(VirtualScreen screen) : IDisposable
+public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
 {
     // Both scenes name their player so.
     private const string Player = CharacterNames.Player;
@@ -25,10 +25,12 @@ public sealed class WindowTests(VirtualScreen screen) : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Matches(@"report: \d+ frames, median [\d.]+ ms, p99 [\d.]+ ms, worst [\d.]+ ms, \d+ bytes allocated per frame", output);
+        Assert.Contains("shadows on", output); // a new game draws at the best quality
         // A quiet terminal: the sound library has nothing of its own to say (a machine without a
-        // sound device gets the game's one warning), and carried items do not pulse it full.
+        // sound device gets the game's one warning; the settings' "sound_enabled" event line is
+        // the game's own), and carried items do not pulse it full.
         Assert.DoesNotContain("ALSA", error, StringComparison.Ordinal);
-        Assert.True(error.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, error);
+        Assert.True(error.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) && !l.StartsWith("sound_", StringComparison.Ordinal)) <= 1, error);
         Assert.DoesNotContain("Haptic", error, StringComparison.Ordinal);
         var picture = PngPicture.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));

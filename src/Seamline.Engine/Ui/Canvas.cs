@@ -44,9 +44,12 @@ public sealed class Canvas : Behaviour
     /// Window pixels per canvas unit for a window of the given size.
     public float ComputeScaleFactor(Vector2 window)
     {
-        var sx = window.X / ReferenceResolution.X;
-        var sy = window.Y / ReferenceResolution.Y;
-        if (ScaleMode == CanvasScaleMode.Fit)
+        var reference = ReferenceResolution;
+        if (ScaleMode == CanvasScaleMode.FitTurned && (window.X > window.Y) != (reference.X > reference.Y))
+            reference = new Vector2(reference.Y, reference.X);
+        var sx = window.X / reference.X;
+        var sy = window.Y / reference.Y;
+        if (ScaleMode is CanvasScaleMode.Fit or CanvasScaleMode.FitTurned)
             return MathF.Min(sx, sy);
         var m = Math.Clamp(Match, 0f, 1f);
         return MathF.Pow(2f, MathF.Log2(sx) * (1f - m) + MathF.Log2(sy) * m);

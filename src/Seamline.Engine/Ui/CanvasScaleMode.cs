@@ -10,4 +10,12 @@ public enum CanvasScaleMode
     /// Scale between matching the width (<see cref="Canvas.Match"/> 0) and matching the height (1),
     /// blended on a logarithmic scale.
     MatchWidthOrHeight,
+
+    /// <see cref="Fit"/> in a window at least as tall as it is wide; in a wider window the
+    /// reference resolution is first turned on its side (1920 x 1080 for the portrait default).
+    /// The interface then keeps the size it has in a portrait window of the same short side
+    /// instead of shrinking with the window's height, and the canvas is never smaller than the
+    /// reference either way round: at least 1080 canvas units along the window's short side and
+    /// 1920 along its long side.
+    FitTurned,
 }

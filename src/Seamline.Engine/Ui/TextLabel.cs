@@ -18,6 +18,11 @@ public class TextLabel : Behaviour
 
     public bool RichText = true;
 
+    /// On a canvas: the text is drawn smaller than <see cref="FontSize"/> when it would not fit its
+    /// rectangle (its widest line, or its lines together), so a counter whose number grows never
+    /// spills onto what stands beside it.
+    public bool ShrinkToFit;
+
     /// Labels let the pointer through unless told otherwise.
     public bool RaycastTarget;
 

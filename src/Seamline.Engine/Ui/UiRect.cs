@@ -26,6 +26,16 @@ public sealed class UiRect : Component
 
     public Vector2 SizeDelta = new(100f, 100f);
 
+    /// Shrinks the element, with everything below it (never grows it), and then moves it as
+    /// little as needed for it to lie whole inside its parent's rectangle: a panel laid out for
+    /// the portrait reference still fits a short landscape window.
+    public bool KeepInside;
+
+    /// World labels are kept off this element (the money counter, a corner button): it holds a
+    /// band along the window's top edge (an element in the upper half of the window) or along its
+    /// bottom edge (lower half) that <see cref="UiSystem.LabelArea"/> leaves out.
+    public bool KeepLabelsOut;
+
     [NonSerialized]
     private Rect _rect;
 

@@ -30,6 +30,8 @@ public sealed class UiSystem : WorldSystem
     private Vector2 _windowSize = new(1080f, 1920f);
     private Selectable? _pressed;
     private bool _consumed;
+    private float _labelTop;
+    private float _labelBottom = float.PositiveInfinity;
 
     /// After the camera brain, so labels are placed over this frame's view.
     public override int Order => SystemOrder.Interface;
@@ -53,6 +55,11 @@ public sealed class UiSystem : WorldSystem
     /// The world-space labels that are active and enabled; each holds its placement.
     public ListView<WorldLabel> WorldLabels => new(_labels);
 
+    /// The part of the window where world labels may be drawn whole, at the last layout: the
+    /// window less the bands along its top and bottom edges that the screen elements marked
+    /// <see cref="UiRect.KeepLabelsOut"/> hold (window pixels, y down).
+    public Rect LabelArea => new(0f, _labelTop, _windowSize.X, MathF.Max(0f, MathF.Min(_labelBottom, _windowSize.Y) - _labelTop));
+
     /// The enabled canvases in the order they were enabled.
     public ListView<Canvas> Canvases => new(_canvases);
 
@@ -69,6 +76,8 @@ public sealed class UiSystem : WorldSystem
         _screenItems.Clear();
         _worldItems.Clear();
         _ordered.Clear();
+        _labelTop = 0f;
+        _labelBottom = float.PositiveInfinity;
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (!IsNested(_canvases[i]))
@@ -230,11 +239,13 @@ public sealed class UiSystem : WorldSystem
     }
 
     // Lays out one element whose pivot sits at the origin of 'space', then its children.
-    private static void Visit(GameObject go, UiRect? rect, Canvas canvas, Space space, Vector2 size, Vector2 pivot, GroupState state, List<UiDrawItem> items)
+    private void Visit(GameObject go, UiRect? rect, Canvas canvas, Space space, Vector2 size, Vector2 pivot, GroupState state, List<UiDrawItem> items)
     {
         var min = -pivot * size;
         var drawn = Rect.FromCorners(space.Map(min), space.Map(min + size));
         rect?.SetLayout(drawn, size, space.Scale, canvas);
+        if (rect is { KeepLabelsOut: true } && !canvas.WorldSpace)
+            HoldLabelBand(drawn);
 
         Image? image = null;
         TextLabel? label = null;
@@ -285,10 +296,40 @@ public sealed class UiSystem : WorldSystem
             var childPivot = childRect.Pivot;
             var childSize = size * (anchorMax - anchorMin) + childRect.SizeDelta;
             var anchorPoint = min + size * (anchorMin + (anchorMax - anchorMin) * childPivot);
-            var scale = child.Transform.LocalScale;
-            var childSpace = new Space(space.Map(anchorPoint + childRect.AnchoredPosition), space.Scale * new Vector2(scale.X, scale.Y));
+            var at = anchorPoint + childRect.AnchoredPosition;
+            var scale = new Vector2(child.Transform.LocalScale.X, child.Transform.LocalScale.Y);
+            if (childRect.KeepInside)
+                KeepInside(min, size, childSize, childPivot, ref at, ref scale);
+            var childSpace = new Space(space.Map(at), space.Scale * scale);
             Visit(child, childRect, canvas, childSpace, childSize, childPivot, state, items);
         }
+    }
+
+    // Shrinks an element (its pivot at 'at', in its parent's units) until it fits the parent's
+    // rectangle (from 'min', 'size' big), then moves it inside.
+    private static void KeepInside(Vector2 min, Vector2 size, Vector2 childSize, Vector2 childPivot, ref Vector2 at, ref Vector2 scale)
+    {
+        var drawn = Vector2.Abs(childSize * scale);
+        var fit = 1f;
+        if (drawn.X > size.X && drawn.X > 0f)
+            fit = size.X / drawn.X;
+        if (drawn.Y > size.Y && drawn.Y > 0f)
+            fit = MathF.Min(fit, size.Y / drawn.Y);
+        scale *= fit;
+        drawn *= fit;
+        var low = at - childPivot * drawn;
+        var inside = Vector2.Clamp(low, min, Vector2.Max(min, min + size - drawn));
+        at += inside - low;
+    }
+
+    // An element in the window's upper half holds the band down to its bottom edge, one in the
+    // lower half the band up to its top edge.
+    private void HoldLabelBand(Rect drawn)
+    {
+        if (drawn.Center.Y < _windowSize.Y * 0.5f)
+            _labelTop = MathF.Max(_labelTop, drawn.Bottom);
+        else
+            _labelBottom = MathF.Min(_labelBottom, drawn.Top);
     }
 
     // Maps an element's local point (canvas units, y up, from its pivot) to drawing space (y down).

@@ -33,6 +33,7 @@ public static class MainScene
         ("camera", build => CameraBuilder.Build(build)),
         (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
         ("hoverboard", build => HoverboardBuilder.Build(build)),
+        ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];
 

@@ -74,6 +74,12 @@ public sealed class UiLayoutTests
         { CanvasScaleMode.MatchWidthOrHeight, 0f, 1920, 1080, 1920f / 1080f },
         { CanvasScaleMode.MatchWidthOrHeight, 1f, 1920, 1080, 0.5625f },
         { CanvasScaleMode.MatchWidthOrHeight, 0.5f, 1920, 1080, 1f },
+        // turned in a landscape window: the interface keeps its size per short side
+        { CanvasScaleMode.FitTurned, 0f, 540, 960, 0.5f },
+        { CanvasScaleMode.FitTurned, 0f, 1920, 1080, 1f },
+        { CanvasScaleMode.FitTurned, 0f, 640, 360, 1f / 3f },
+        { CanvasScaleMode.FitTurned, 0f, 1280, 1024, 2f / 3f },
+        { CanvasScaleMode.FitTurned, 0f, 1000, 1000, 1000f / 1920f }, // square: as portrait
     };
 
     [Theory]
@@ -87,6 +93,78 @@ public sealed class UiLayoutTests
         host.Step();
         Assert.Equal(expected, canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(width, height) / expected, canvas.Size);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 1f, 0f)]
+    [InlineData(1920, 1080, 980f / 1400f, 0f)] // too tall for the turned canvas: shrinks to its height
+    [InlineData(640, 360, 980f / 1400f, 0f)]
+    [InlineData(1080, 1920, 1f, 300f)] // pushed past the right edge: moved back in
+    public void An_element_kept_inside_shrinks_and_moves_to_fit_its_parent_and_takes_its_children_along(float width, float height, float shrink, float push)
+    {
+        using var host = new HeadlessHost();
+        var canvas = ScreenCanvas(host, new Vector2(width, height));
+        canvas.ScaleMode = CanvasScaleMode.FitTurned;
+        var safe = new GameObject("safe", canvas.GameObject).AddComponent<UiRect>();
+        safe.Stretch();
+        safe.SizeDelta = new Vector2(-100, -100); // 50 in from every edge
+        var box = Element(safe.GameObject, "box", new Vector2(0.5f, 0.5f), new Vector2(push, 0), new Vector2(900, 1400));
+        box.GetComponent<UiRect>()!.KeepInside = true;
+        var button = Element(box, "button", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(400, 100));
+
+        host.Step();
+
+        var s = canvas.ScaleFactor;
+        var area = safe.Rect;
+        var drawn = box.GetComponent<UiRect>()!.Rect;
+        Assert.True(drawn.IsInside(area), $"{drawn} pokes out of {area}");
+        Near(new Rect(0, 0, 900 * shrink * s, 1400 * shrink * s), drawn with { X = 0, Y = 0 });
+        // Touching the right edge when pushed, else centred.
+        var x = push > 0 ? area.Right - drawn.Width : (width - drawn.Width) / 2;
+        Assert.Equal(x, drawn.X, 2);
+        // The button shrinks with its box and keeps its place at the box's bottom.
+        Near(new Rect(drawn.Center.X - 200 * shrink * s, drawn.Bottom - 200 * shrink * s, 400 * shrink * s, 100 * shrink * s), button.GetComponent<UiRect>()!.Rect);
+    }
+
+    [Fact]
+    public void World_labels_may_use_the_window_less_the_bands_that_marked_elements_hold_at_its_top_and_bottom()
+    {
+        using var host = new HeadlessHost();
+        var canvas = ScreenCanvas(host, new Vector2(540, 960)).GameObject;
+        Assert.Equal(new Rect(0, 0, 540, 960), host.World.Ui.LabelArea); // before any layout: the whole window
+        var counter = Element(canvas, "counter", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(480, 120));
+        var corner = Element(canvas, "corner", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(128, 200));
+        var bar = Element(canvas, "bar", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 160));
+        Element(canvas, "unmarked", new Vector2(0, 1), Vector2.Zero, new Vector2(200, 600)); // holds no band
+        foreach (var marked in new[] { counter, corner, bar })
+            marked.GetComponent<UiRect>()!.KeepLabelsOut = true;
+
+        host.Step();
+        // The corner reaches lowest (to 240 canvas units), the bar rises from 40 to 200 units.
+        Assert.Equal(new Rect(0, 120, 540, 740), host.World.Ui.LabelArea);
+
+        corner.SetActive(false);
+        host.Step();
+        Assert.Equal(new Rect(0, 90, 540, 770), host.World.Ui.LabelArea);
+    }
+
+    public static TheoryData<Rect, Rect> Placements => new()
+    {
+        // rectangle,              moved inside the area (0, 100, 540, 760)
+        { new(100, 200, 50, 20), new(100, 200, 50, 20) },
+        { new(-30, 200, 50, 20), new(0, 200, 50, 20) },
+        { new(520, 850, 50, 20), new(490, 840, 50, 20) },
+        { new(100, 60, 50, 20), new(100, 100, 50, 20) },
+        { new(100, 60, 600, 20), new(-30, 100, 600, 20) }, // wider than the area: centred on it
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_rectangle_moved_inside_an_area_moves_the_least_it_can(Rect rect, Rect expected)
+    {
+        var area = new Rect(0, 100, 540, 760);
+        Assert.Equal(expected, rect.MovedInside(area));
+        Assert.Equal(expected.Width <= area.Width, expected.IsInside(area));
     }
 
     [Fact]

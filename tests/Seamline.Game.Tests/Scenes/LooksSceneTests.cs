@@ -10,6 +10,7 @@ using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
+using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -28,17 +29,18 @@ public sealed class LooksSceneTests : IDisposable
     }
 
     /// The game on the test's save folder, with <paramref name="money"/> in the balance of a save
-    /// that has started before.
+    /// that has started before, once the cover over the factory is gone.
     private MainSceneGame Start(int? money = null)
     {
-        var game = new MainSceneGame(_folder);
-        _games.Add(game);
-        if (money is { } balance)
+        var game = new MainSceneGame(_folder, saved: money is { } balance ? store =>
         {
-            game.World.Preferences.SetInt("FirstMoney", 1);
-            game.World.Preferences.SetInt("Money", balance);
+            store.SetInt("FirstMoney", 1);
+            store.SetInt("Money", balance);
         }
-        game.Host.Step();
+        : null);
+        _games.Add(game);
+        game.Services.Publisher.SignalReady();
+        game.Host.Step(2);
         return game;
     }
 
@@ -49,8 +51,12 @@ public sealed class LooksSceneTests : IDisposable
         game.Dispose();
     }
 
-    /// A press and a release on the middle of <paramref name="element"/>, where it was drawn last.
-    private static void Tap(MainSceneGame game, GameObject element) => Tap(game, element.GetComponent<UiRect>()!.Rect.Center);
+    /// A press and a release on the middle of <paramref name="element"/>, as it is laid out now.
+    private static void Tap(MainSceneGame game, GameObject element)
+    {
+        game.World.Ui.Layout();
+        Tap(game, element.GetComponent<UiRect>()!.Rect.Center);
+    }
 
     /// A press and a release at <paramref name="at"/> (window pixels, y down).
     private static void Tap(MainSceneGame game, Vector2 at)
@@ -86,10 +92,10 @@ public sealed class LooksSceneTests : IDisposable
     {
         var game = Start();
         var shop = Shop(game);
-        var panel = game.Find(ShopBuilder.ShopPanel);
+        var panel = game.Find(HudNames.ShopPanel);
         Assert.False(panel.ActiveSelf);
 
-        Tap(game, game.Find(ShopBuilder.ShopButton));
+        Tap(game, game.Find(HudNames.ShopButton));
         Assert.True(panel.ActiveInHierarchy);
         Assert.Equal((3, 3), (shop.Themes.Length, shop.Players.Length));
         Assert.All(shop.Themes.Concat(shop.Players), e => Assert.Equal(ShopBuilder.Lock, e.Transform.GetChild(0).Name));
@@ -107,9 +113,9 @@ public sealed class LooksSceneTests : IDisposable
         Assert.Equal(Look(0, 0), Worn(game));
 
         // The close button, then the dim round the card, close the panel; the button opens it again.
-        Tap(game, panel.Transform.Find("Card")!.Find("Close")!.GameObject);
+        Tap(game, panel.Transform.Find(HudLayout.Safe)!.Find(ShopBuilder.Box)!.Find("Close")!.GameObject);
         Assert.False(panel.ActiveSelf);
-        Tap(game, game.Find(ShopBuilder.ShopButton));
+        Tap(game, game.Find(HudNames.ShopButton));
         Tap(game, new Vector2(540f, 1800f)); // under the card
         Assert.False(panel.ActiveSelf);
         Assert.Equal(Vector3.Zero, game.Player.Transform.Position - Game.Scenes.MainScene.PlayerStart); // the taps did not walk the player
@@ -123,7 +129,7 @@ public sealed class LooksSceneTests : IDisposable
         var tailor = game.Find("Tailor").GetComponent<MeshRenderer>()!;
         Color[] tailorColours = [tailor.GetDrawnMaterial(0)!.Color, tailor.GetDrawnMaterial(1)!.Color];
         var shop = Shop(game);
-        Tap(game, game.Find(ShopBuilder.ShopButton));
+        Tap(game, game.Find(HudNames.ShopButton));
         Tap(game, shop.Themes[2].GameObject);
         Tap(game, shop.Players[1].GameObject);
 
@@ -136,7 +142,7 @@ public sealed class LooksSceneTests : IDisposable
 
         var next = Start();
         shop = Shop(next);
-        Tap(next, next.Find(ShopBuilder.ShopButton));
+        Tap(next, next.Find(HudNames.ShopButton));
         Assert.Equal(Look(2, 1), Worn(next));
         Assert.Equal([false, true, false], Details(next));
         Assert.Equal(12000 - 2 * ThemeManager.Price, next.Balance.Money);

@@ -3,6 +3,7 @@ using Seamline.Engine.Input;
 using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
+using Seamline.Engine.Storage;
 using Seamline.Game.Core;
 using Seamline.Game.Floor;
 using Seamline.Game.Scenes;
@@ -16,11 +17,13 @@ namespace Seamline.Game.Tests.Scenes;
 /// that walks the player around; its save lives in memory, or in <c>dataFolder</c> when given.
 internal sealed class MainSceneGame : IDisposable
 {
-    public MainSceneGame(string? dataFolder = null)
+    /// <paramref name="saved"/> writes the saved state the scene finds when it wakes.
+    public MainSceneGame(string? dataFolder = null, Action<PreferenceStore>? saved = null)
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataFolder: dataFolder);
         Services = RecordingServices.Register(World);
         Input = ScriptedInput.Install(World);
+        saved?.Invoke(World.Preferences);
         Scene = MainScene.Build(World);
         Player = new WalkingPlayer(Host, Input, Scene.The<PlayerController>());
     }

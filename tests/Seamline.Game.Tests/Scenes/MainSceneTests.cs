@@ -117,6 +117,7 @@ public sealed class MainSceneTests : IDisposable
             "CutterCoffee stay: fabric_machine_1 ClothCutter.OnCoffeeDrop",
             "CutterPick stay: fabric_machine_1 ClothCutter.PickRawCloth",
             "HoverboardSpot exit: (scene call)",
+            "MoneyPick enter: (scene call)",
             "MoneyPick stay: money_1 Money.PickMoney",
             "PackerDrop stay: packing_machine_1 Packer.OnTriggerStayDrop",
             "PackerPick stay: packing_machine_1 Packer.OnTriggerStayPick",
@@ -125,6 +126,7 @@ public sealed class MainSceneTests : IDisposable
             "SewingPick stay: sewing_machine_1 Machine.OnTriggerStayPick",
             "SkipTruck enter: (scene call)",
             "SkipTruck exit: (scene call)",
+            "SuitCaseSpot enter: (scene call)",
             "TruckDrop stay: truck_1 Truck.OnPackDrop",
         ];
         Assert.Equal(expected, bindings);

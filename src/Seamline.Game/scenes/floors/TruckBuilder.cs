@@ -83,6 +83,8 @@ internal static class TruckBuilder
         pile.ExtraRot = new Vector3(0f, 360f, 0f);
         pile.damageNumber = new FloatingNumberPopup();
         var spot = SceneKit.Spot(root, FloorNames.MoneyPick, Vector3.Zero, new Vector2(2f, 2f), palette.MoneySpot);
+        // Stepping on collects the whole pile, a bill a frame; standing on takes what comes after.
+        spot.onTriggerEnter.AddPersistent(_ => pile.PickMoneyInOneStep());
         spot.onTriggerStay.AddPersistent(pile.PickMoney);
         return pile;
     }

@@ -7,67 +7,49 @@ using Seamline.Engine.Ui;
 using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Scenes.Loading;
 
 namespace Seamline.Game.Scenes.Hud;
 
-/// The shop: a button at the top right of the screen that opens the shop panel, and the panel, a
-/// card with a row of floor themes over a row of outfits, three entries each. An entry shows what
-/// it looks like; a locked one is covered by a padlock and its price, and the selected one of each
-/// row stands on a gold glow. The shop and the looks live on the shop's root, which is always
-/// active, so the stored theme and skin are shown at start whether the panel is open or not.
-/// <para>The shop's canvas draws under the heads-up display, so the balance and the message line
-/// ("Insufficient Balance") stay readable over the open panel; the card stands clear of both.</para>
+/// The shop, in the shop's panel that the shop button opens: a box with a row of floor themes
+/// over a row of outfits, three entries each. An entry shows what it looks like; a locked one is
+/// covered by a padlock and its price, and the selected one of each row stands on a gold glow. The
+/// shop and the looks live on an object of their own, always active, so the stored theme and skin
+/// are shown at start whether the panel is open or not.
+/// <para>The box stands high enough for the message line ("Insufficient Balance"), which shows
+/// over every panel, to keep clear of the entries.</para>
 internal static class ShopBuilder
 {
     public const string Shop = "Shop";
-    public const string ShopButton = "ShopButton";
-    public const string ShopPanel = "ShopPanel";
+    public const string Box = "Box";
     public const string ThemeRow = "Themes";
     public const string SkinRow = "Skins";
     public const string Lock = "Lock";
 
-    /// Under the heads-up display's canvas (sort order 0).
-    public const int SortOrder = -1;
-
+    private static readonly Vector2 BoxSize = new(1000f, 960f);
     private static readonly Vector2 EntrySize = new(280f, 300f);
     private static readonly float[] Columns = [-310f, 0f, 310f];
-    private static readonly Color Ink = Color.FromHex(0x2A3140);
-    private static readonly Color Muted = Color.FromHex(0x6B7582);
 
     public static ThemeManager Build(SceneBuild build)
     {
         var figure = build.The<CharacterFigure>(CharacterNames.Player);
         var palette = build.Palette;
-        var root = build.Root(Shop);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var panel = build.The<GameObject>(HudNames.ShopPanel);
+        var box = HudLayout.Box(panel, Box, BoxSize);
+        box.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 260f);
+        HudLayout.CloseButton(box).Clicked += () => panel.SetActive(false);
+        ScreenText.Line(box, "Title", "Shop", y: 405f, size: 76f, HudLayout.Ink, width: 600f);
+        ScreenText.Line(box, "FloorsTitle", "Floors", y: 325f, size: 46f, HudLayout.Muted, width: 600f);
+        ScreenText.Line(box, "OutfitsTitle", "Outfits", y: -75f, size: 46f, HudLayout.Muted, width: 600f);
 
-        // The button first, so the open panel covers it.
-        var open = OpenButton(root);
-        var panel = new GameObject(ShopPanel, root);
-        open.Clicked += () => panel.SetActive(!panel.ActiveSelf);
-        panel.AddComponent<UiRect>().Stretch();
-        panel.SetActive(false);
-        // The dim behind the card takes every press, and a tap on it closes the panel.
-        var dim = new GameObject("Dim", panel);
-        dim.AddComponent<UiRect>().Stretch();
-        dim.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
-        dim.AddComponent<Button>().Clicked += () => panel.SetActive(false);
-
-        var card = PanelKit.Picture(panel, "Card", new Vector2(0f, 300f), new Vector2(1000f, 960f), "rounded", Color.FromHex(0xF7F8FA)).GameObject;
-        card.GetComponent<Image>()!.RaycastTarget = true; // a press on the card stays on the card
-        PanelKit.Text(card, "Title", "Shop", new Vector2(0f, 405f), 76f, Ink, 600f);
-        PanelKit.Close(card, new Vector2(420f, 400f), () => panel.SetActive(false));
-        PanelKit.Text(card, "FloorsTitle", "Floors", new Vector2(0f, 325f), 46f, Muted, 600f);
-        PanelKit.Text(card, "OutfitsTitle", "Outfits", new Vector2(0f, -75f), 46f, Muted, 600f);
-
-        var shop = root.AddComponent<ThemeManager>();
+        var shop = build.Root(Shop).AddComponent<ThemeManager>();
         shop.SetThemeEvent = new IntEvent("SetThemeEvent");
         shop.SetPlayerEvent = new IntEvent("SetPlayerEvent");
         shop.ThemeVar = new SharedInt("ThemeVar");
-        (shop.Themes, shop.ThemeGlow) = Row(card, ThemeRow, 140f, LookSets.Themes.Length, shop.SetTheme, (tile, i) => ThemePreview(tile, LookSets.Themes[i]), i => LookSets.Themes[i].Name);
-        (shop.Players, shop.PlayerGlow) = Row(card, SkinRow, -265f, LookSets.Skins.Length, shop.SetPlayer, (tile, i) => SkinPreview(tile, LookSets.Skins[i], figure.Look.Details[i]), i => LookSets.Skins[i].Name);
+        (shop.Themes, shop.ThemeGlow) = Row(box, ThemeRow, 140f, LookSets.Themes.Length, shop.SetTheme, (tile, i) => ThemePreview(tile, LookSets.Themes[i]), i => LookSets.Themes[i].Name);
+        (shop.Players, shop.PlayerGlow) = Row(box, SkinRow, -265f, LookSets.Skins.Length, shop.SetPlayer, (tile, i) => SkinPreview(tile, LookSets.Skins[i], figure.Look.Details[i]), i => LookSets.Skins[i].Name);
 
-        root.AddComponent<Looks>(looks =>
+        shop.GameObject.AddComponent<Looks>(looks =>
         {
             looks.SetThemeEvent = shop.SetThemeEvent;
             looks.SetPlayerEvent = shop.SetPlayerEvent;
@@ -76,7 +58,6 @@ internal static class ShopBuilder
             (looks.SkinMaterial, looks.AccentMaterial) = (figure.Look.Outfit, figure.Look.Accent);
             looks.SkinDetails = figure.Details;
         });
-
         return build.Add(shop);
     }
 
@@ -84,16 +65,16 @@ internal static class ShopBuilder
     /// entries themselves (what the pointer presses), each with its lock overlay as its first
     /// child. Every piece of the row shares one anchor, so an entry's anchored position is where
     /// the glow goes.
-    private static (UiRect[] Entries, UiRect Glow) Row(GameObject card, string name, float y, int count, Action<int> press, Action<GameObject, int> preview, Func<int, string> title)
+    private static (UiRect[] Entries, UiRect Glow) Row(GameObject box, string name, float y, int count, Action<int> press, Action<GameObject, int> preview, Func<int, string> title)
     {
-        var row = SceneKit.UiElement(card, name, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(960f, EntrySize.Y));
+        var row = SceneKit.UiElement(box, name, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(960f, EntrySize.Y));
         var glow = PanelKit.Picture(row, "Glow", new Vector2(Columns[0], 0f), EntrySize + new Vector2(30f, 30f), "rounded", Color.FromHex(0xF5C542)).GetComponent<UiRect>()!;
         for (var i = 0; i < count; i++)
         {
             var tile = PanelKit.Picture(row, "Tile" + Digit(i), new Vector2(Columns[i], 0f), EntrySize, "rounded", Color.White).GameObject;
             preview(tile, i);
-            PanelKit.Text(tile, "Name", title(i), new Vector2(0f, 114f), 38f, Ink, EntrySize.X);
-            PanelKit.Text(tile, "Owned", "Owned", new Vector2(0f, -112f), 34f, Muted, EntrySize.X);
+            ScreenText.Line(tile, "Name", title(i), y: 114f, size: 38f, HudLayout.Ink, width: EntrySize.X);
+            ScreenText.Line(tile, "Owned", "Owned", y: -112f, size: 34f, HudLayout.Muted, width: EntrySize.X);
         }
         var entries = new UiRect[count];
         for (var i = 0; i < count; i++)
@@ -111,11 +92,11 @@ internal static class ShopBuilder
     private static void LockOverlay(GameObject entry)
     {
         var veil = PanelKit.Picture(entry, Lock, Vector2.Zero, EntrySize, "rounded", new Color(0.08f, 0.1f, 0.14f, 0.3f)).GameObject;
-        PanelKit.Picture(veil, "Shackle", new Vector2(100f, 64f), new Vector2(36f, 40f), "ring", Color.FromHex(0x2A3140));
-        PanelKit.Picture(veil, "Padlock", new Vector2(100f, 44f), new Vector2(50f, 38f), "rounded", Color.FromHex(0x2A3140));
+        PanelKit.Picture(veil, "Shackle", new Vector2(100f, 64f), new Vector2(36f, 40f), "ring", HudLayout.Ink);
+        PanelKit.Picture(veil, "Padlock", new Vector2(100f, 44f), new Vector2(50f, 38f), "rounded", HudLayout.Ink);
         var pill = PanelKit.Picture(veil, "PricePill", new Vector2(0f, -112f), new Vector2(240f, 62f), "rounded", Color.FromHex(0x1B222C)).GameObject;
         PanelKit.Picture(pill, "Coin", new Vector2(-70f, 0f), new Vector2(42f, 42f), "circle", Color.FromHex(0xF5C542));
-        PanelKit.Text(pill, "Price", ThemeManager.Price.ToString(CultureInfo.InvariantCulture), new Vector2(20f, 0f), 42f, Color.White, 150f);
+        ScreenText.Line(pill, "Price", ThemeManager.Price.ToString(CultureInfo.InvariantCulture), new Vector2(20f, 0f), 42f, Color.White, 150f);
     }
 
     /// A corner of the hall in the theme's colours: wall at the back, the floor with a trim line.
@@ -151,16 +132,6 @@ internal static class ShopBuilder
                 PanelKit.Picture(tile, "Band", new Vector2(0f, 70f), new Vector2(62f, 14f), null, Color.FromHex(0xF5C542));
                 break;
         }
-    }
-
-    /// The round shop button at the top right, which opens the panel and closes it again.
-    private static Button OpenButton(GameObject root)
-    {
-        var button = PanelKit.Button(root, ShopButton, Vector2.Zero, new Vector2(150f, 150f), "circle", Color.FromHex(0x7C4DDB));
-        button.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-36f, -200f), new Vector2(150f, 150f));
-        PanelKit.Picture(button.GameObject, "Icon", new Vector2(0f, 14f), new Vector2(78f, 78f), "star", Color.FromHex(0xF5C542));
-        PanelKit.Text(button.GameObject, "Label", "Shop", new Vector2(0f, -44f), 34f, Color.White, 150f);
-        return button;
     }
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);

@@ -5,8 +5,8 @@ using Seamline.Engine.Ui;
 
 namespace Seamline.Game.Scenes.Kit;
 
-/// The pieces of the screen's panels: pictures, lines of text and buttons, each centred on a point
-/// of its parent (canvas units, y up from the parent's centre).
+/// The pieces of the screen's panels: pictures and buttons, each centred on a point of its parent
+/// (canvas units, y up from the parent's centre).
 internal static class PanelKit
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -22,16 +22,6 @@ internal static class PanelKit
         return image;
     }
 
-    /// A line of text as wide as <paramref name="width"/> and tall enough for its size.
-    public static TextLabel Text(GameObject parent, string name, string text, Vector2 at, float size, Color color, float width)
-    {
-        var label = SceneKit.UiElement(parent, name, Centre, at, new Vector2(width, size * 1.4f)).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        return label;
-    }
-
     /// A button drawn as a sprite; <paramref name="clicked"/> runs when it is clicked.
     public static Button Button(GameObject parent, string name, Vector2 at, Vector2 size, string sprite, Color color, Action? clicked = null)
     {
@@ -41,13 +31,5 @@ internal static class PanelKit
         if (clicked is not null)
             button.Clicked += clicked;
         return button;
-    }
-
-    /// The round close button at a panel's corner: a white cross on red.
-    public static Button Close(GameObject panel, Vector2 at, Action clicked)
-    {
-        var close = Button(panel, "Close", at, new Vector2(104f, 104f), "circle", Color.FromHex(0xE25555), clicked);
-        Picture(close.GameObject, "Cross", Vector2.Zero, new Vector2(52f, 52f), "cross", Color.White);
-        return close;
     }
 }

@@ -20,8 +20,7 @@ internal static class ConnectivityBuilder
     public static InternetConnectionPopup Build(World world, Scene scene)
     {
         var root = SceneKit.Root(scene, LoadingNames.Connectivity);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
+        var canvas = HudLayout.ScreenCanvas(root, SortOrder);
         canvas.Enabled = false;
 
         var hosts = world.Services.Find<IPingService>()?.Hosts ?? [];

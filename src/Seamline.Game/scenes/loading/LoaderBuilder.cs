@@ -23,9 +23,8 @@ internal static class LoaderBuilder
         camera.BackgroundColor = Background;
 
         var canvas = SceneKit.Root(scene, LoadingNames.Canvas);
-        canvas.AddComponent<Canvas>();
-        ScreenText.Line(canvas, LoadingNames.Title, "Seamline", y: 160f, size: 150f, Color.White, width: 1000f);
-        ScreenText.Line(canvas, LoadingNames.Subtitle, "clothing factory", y: 20f, size: 54f, Color.FromHex(0xB9C3CF), width: 1000f);
+        HudLayout.ScreenCanvas(canvas, HudLayout.Hud);
+        Title(canvas);
 
         var track = SceneKit.UiElement(canvas, LoadingNames.Bar, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(760f, 48f));
         var back = track.AddComponent<Image>();
@@ -46,5 +45,12 @@ internal static class LoaderBuilder
             loader.progress = bar;
             loader._remoteConfig = provider;
         });
+    }
+
+    /// The game's title and the line under it, over the middle of <paramref name="canvas"/>.
+    public static void Title(GameObject canvas)
+    {
+        ScreenText.Line(canvas, LoadingNames.Title, "Seamline", y: 160f, size: 150f, Color.White, width: 1000f);
+        ScreenText.Line(canvas, LoadingNames.Subtitle, "clothing factory", y: 20f, size: 54f, Color.FromHex(0xB9C3CF), width: 1000f);
     }
 }
