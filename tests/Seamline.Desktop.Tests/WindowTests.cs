@@ -310,13 +310,14 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {error}");
     }
 
-    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom)
+    // Where the pixels of a colour lie between two rows (and, when given, two columns).
+    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom, int left = 0, int? right = null)
     {
         var sum = Vector2.Zero;
         var n = 0;
         for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < picture.Width; x++)
+            for (var x = left; x < (right ?? picture.Width); x++)
             {
                 var (r, g, b) = picture[x, y];
                 if (!match(r, g, b))
