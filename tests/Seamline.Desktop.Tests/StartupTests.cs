@@ -31,7 +31,7 @@ public sealed partial class StartupTests : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Matches(@"report: 90 frames, median [\d.]+ ms", output);
-        Assert.Contains("position Player 0.000 0.000 1.000", output);
+        Assert.Contains("position Player 0.000 0.000 -5.100", output);
     }
 
     public static TheoryData<string, string[], string> BadStarts() => new()
@@ -127,6 +127,11 @@ public sealed partial class StartupTests : IDisposable
     [Fact]
     public void A_save_that_fails_while_the_game_runs_is_reported_and_the_exit_code_says_so()
     {
+        // A save with the first line bought: the line runs and changes the save all the time.
+        File.WriteAllText(In(PreferenceStore.FileName), """
+            {"version": 1, "values": {"floor_1fabric_machine_1": {"int": 1}, "floor_1sewing_machine_1": {"int": 1},
+             "floor_1packing_machine_1": {"int": 1}, "floor_1truck_1": {"int": 1}}}
+            """);
         using var game = LongRun.Start(_data);
         game.WaitUntilSaved();
         Directory.CreateDirectory(In("prefs.json.tmp")); // from now on no write can go through
@@ -148,6 +153,7 @@ public sealed partial class StartupTests : IDisposable
         private readonly StringBuilder _err;
         private readonly string _save;
         private readonly Stopwatch _running = Stopwatch.StartNew();
+        private readonly DateTime _started = DateTime.UtcNow;
 
         private LongRun(string data, string[] more)
         {
@@ -160,10 +166,10 @@ public sealed partial class StartupTests : IDisposable
 
         public static LongRun Start(string data, params string[] more) => new(data, more);
 
-        /// Waits for the save file: the scene is built and its first frames have run.
+        /// Waits for the save file written by this run: the scene is built and its first frames have run.
         public void WaitUntilSaved()
         {
-            while (!File.Exists(_save))
+            while (!File.Exists(_save) || File.GetLastWriteTimeUtc(_save) < _started)
             {
                 if (_process.HasExited || _running.Elapsed > GameProcess.Timeout)
                     throw new TimeoutException($"The game saved nothing:\n{_out}\n{_err}");

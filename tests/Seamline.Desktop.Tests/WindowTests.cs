@@ -16,10 +16,19 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
+    /// The first line of the first floor: the zones a save holds as bought when the line stands.
+    private static readonly string[] StarterLine = ["floor_1fabric_machine_1", "floor_1sewing_machine_1", "floor_1packing_machine_1", "floor_1truck_1"];
+
+    /// A save in the test's data folder that has bought the zones of <paramref name="keys"/>.
+    private void SaveBought(params string[] keys) =>
+        File.WriteAllText(Path.Combine(_data, "prefs.json"),
+            "{\"version\": 1, \"values\": {" + string.Join(", ", keys.Select(k => $"\"{k}\": {{\"int\": 1}}")) + "}}");
+
     [DisplayFact]
     public void The_window_opens_on_the_factory_floor_with_the_line_in_its_place_and_reports_its_frames()
     {
         var shot = Path.Combine(_data, "shot.png");
+        SaveBought(StarterLine);
 
         var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "90", "--screenshot", shot, "--report");
 
@@ -87,9 +96,10 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(Count(loading, IsLoadingBackground) > loading.Width * loading.Height / 2, "the loading scene's background");
         var bar = Centroid(loading, IsBarTrack, loading.Height / 2, loading.Height);
         Assert.InRange(bar.X, loading.Width * 0.45f, loading.Width * 0.55f);
-        var bottom = loading.Height * 3 / 4; // under the bar, where the factory shows its floor
-        Assert.Equal(0, Count(loading, IsFloor, bottom));
-        Assert.True(Count(factory, IsFloor, bottom) > factory.Width * (factory.Height - bottom) / 2, "the factory floor");
+        // Under the bar, where the factory shows its floor between the player and the dock.
+        var (under, dock) = (loading.Height * 2 / 3, loading.Height * 4 / 5);
+        Assert.Equal(0, Count(loading, IsFloor, under, dock));
+        Assert.True(Count(factory, IsFloor, under, dock) > factory.Width * (dock - under) / 2, "the factory floor");
         Assert.True(Count(factory, IsBarTrack) < 200, "the loading bar is gone");
     }
 
@@ -126,10 +136,13 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
 
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         var picture = PngPicture.Load(shot);
-        // Under the line: blue-grey tiles where the light ones were.
+        // The lower half: blue-grey tiles where the light ones were (light pixels are the zones'
+        // white captions now).
         var bottom = picture.Height / 2;
-        Assert.True(Count(picture, IsFloor, bottom) < 500, "light tiles under the night-shift theme");
-        Assert.True(Count(picture, static (r, g, b) => b > r + 25 && r is > 70 and < 170, bottom) > picture.Width * (picture.Height - bottom) / 2, "the night-shift floor");
+        var night = Count(picture, static (r, g, b) => b > r + 25 && r is > 70 and < 170, bottom);
+        var light = Count(picture, IsFloor, bottom);
+        Assert.True(night > picture.Width * (picture.Height - bottom) / 2, $"the night-shift floor: {night} pixels");
+        Assert.True(light < night / 20, $"{light} light pixels beside {night} of the night-shift floor");
         // The player, in the middle of the picture, wears red.
         var red = 0;
         for (var y = picture.Height * 2 / 5; y < picture.Height * 3 / 5; y++)
@@ -282,10 +295,10 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
 
     private static bool IsBarTrack(int r, int g, int b) => Math.Abs(r - 0x14) < 5 && Math.Abs(g - 0x1A) < 5 && Math.Abs(b - 0x21) < 5;
 
-    private static int Count(PngPicture picture, Func<int, int, int, bool> match, int top = 0)
+    private static int Count(PngPicture picture, Func<int, int, int, bool> match, int top = 0, int? bottom = null)
     {
         var n = 0;
-        for (var y = top; y < picture.Height; y++)
+        for (var y = top; y < (bottom ?? picture.Height); y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Game.Floor;
-using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
@@ -11,8 +9,9 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes;
 
-/// The main scene: the managers, the HUD, the player, the camera and the first floor with its
-/// starter line. It is built area by area into a scene that is not running yet and wakes as a
+/// The main scene: the managers, the HUD, the player, the camera, the grounds, the four floors of
+/// the factory with their purchase zones (the first floor with its rooms), and the upgrade manager
+/// with its panel. It is built area by area into a scene that is not running yet and wakes as a
 /// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
@@ -20,8 +19,10 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    /// Where the player stands at start: on the aisle, south of the line.
-    public static readonly Vector3 PlayerStart = new(0f, 0f, 1f);
+    /// Where the player stands at start: between the third sewing machine and its zone, clear of
+    /// every station, spot and zone, from where the view takes in the first line under the money
+    /// counter and the truck at the dock.
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -5.1f);
 
     /// The areas in building order. Each asks the build for what earlier areas made.
     private static readonly (string Area, Action<SceneBuild> Build)[] Areas =
@@ -29,10 +30,15 @@ public static class MainScene
         ("managers", build => ManagersBuilder.Build(build)),
         ("hud", build => HudBuilder.Build(build)),
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
-        ("shop", build => ShopBuilder.Build(build)),
         ("camera", build => CameraBuilder.Build(build)),
-        (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1.StarterLine)),
+        ("grounds", GroundsBuilder.Build),
+        (FloorNames.Floor1, build => FloorBuilder.Build(build, FloorLayouts.Floor1)),
+        (FloorNames.Floor2, build => FloorBuilder.Build(build, FloorLayouts.Floor2)),
+        (FloorNames.Floor3, build => FloorBuilder.Build(build, FloorLayouts.Floor3)),
+        (FloorNames.Floor4, build => FloorBuilder.Build(build, FloorLayouts.Floor4)),
+        ("upgrades", build => UpgradePanelBuilder.Build(build)),
         ("hoverboard", build => HoverboardBuilder.Build(build)),
+        ("shop", build => ShopBuilder.Build(build)),
         ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];
@@ -63,13 +69,13 @@ public static class MainScene
         return definition;
     }
 
-    /// What needs the player, which no floor builds: the carrier that collects the money piles'
-    /// bills, and the walking speed that the upgrade manager writes.
+    /// What the floors' money piles need from the player, which no floor builds: the carrier
+    /// that collects their bills; and the view, which follows the player onto each floor bought.
     private static void Bind(SceneBuild build)
     {
         var carrier = build.The<PickDrop>(CharacterNames.Player);
         foreach (var pile in build.All<Money>())
             pile.pickDrop = carrier;
-        build.The<UpgradeManager>().SpeedUpgradeVar = build.The<PlayerController>().SpeedVar;
+        CameraBuilder.FollowFloors(build);
     }
 }

@@ -1,5 +1,4 @@
 using Seamline.Game.Flow;
-using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
 using Seamline.Game.Shell;
@@ -13,7 +12,6 @@ internal static class ManagersBuilder
     {
         build.Add(build.Root(HudNames.Analytics).AddComponent<AnalyticsManager>());
         build.Add(build.Root(HudNames.Haptics).AddComponent<HapticsManager>());
-        build.Add(build.Root(HudNames.Upgrades).AddComponent<UpgradeManager>());
         return build.Add(build.Root(HudNames.GameManager).AddComponent<GameManager>());
     }
 }

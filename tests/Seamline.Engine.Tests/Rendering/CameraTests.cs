@@ -143,11 +143,7 @@ public sealed class CameraTests
     public void A_following_camera_keeps_its_offset_from_a_moving_target_and_looks_at_it_in_the_same_frame()
     {
         using var host = new HeadlessHost();
-        var main = MainCamera(host, Vector3.Zero, Vector3.UnitZ);
-        var player = new GameObject("Player", host.World.ActiveScene);
-        var follow = new GameObject("GameplayCamera", host.World.ActiveScene).AddComponent<VirtualCamera>();
-        follow.Follow = follow.LookAt = player.Transform;
-        follow.FollowOffset = new Vector3(0, 12, -9);
+        var (main, player, follow) = Following(host);
         follow.FieldOfView = 40;
         host.Step();
 
@@ -157,5 +153,39 @@ public sealed class CameraTests
         Near(new Vector3(5, 12, -2), main.Transform.Position);
         Near(Vector3.Normalize(new Vector3(0, -12, 9)), main.Transform.Forward);
         Assert.Equal(40f, main.FieldOfView);
+    }
+
+    [Fact]
+    public void A_confined_following_camera_stops_at_the_edge_of_its_region_without_turning()
+    {
+        using var host = new HeadlessHost();
+        var (main, player, follow) = Following(host);
+        follow.Confined = true;
+        (follow.ConfineMin, follow.ConfineMax) = (new Vector2(-5, -20), new Vector2(5, 20));
+
+        foreach (var (x, cameraX) in new[] { (3f, 3f), (9f, 5f), (-8f, -5f) })
+        {
+            player.Transform.Position = new Vector3(x, 0, 7);
+            host.Step();
+            Near(new Vector3(cameraX, 12, -2), main.Transform.Position);
+            Near(Vector3.Normalize(new Vector3(0, -12, 9)), main.Transform.Forward);
+        }
+
+        // The region grows as more ground opens up, and the view follows on.
+        follow.ConfineMax = new Vector2(35, 20);
+        player.Transform.Position = new Vector3(20, 0, 7);
+        host.Step();
+        Near(new Vector3(20, 12, -2), main.Transform.Position);
+    }
+
+    /// The main camera and a virtual camera that follows a player from 12 up and 9 behind, looking at it.
+    private static (Camera Main, GameObject Player, VirtualCamera Follow) Following(HeadlessHost host)
+    {
+        var main = MainCamera(host, Vector3.Zero, Vector3.UnitZ);
+        var player = new GameObject("Player", host.World.ActiveScene);
+        var follow = new GameObject("GameplayCamera", host.World.ActiveScene).AddComponent<VirtualCamera>();
+        follow.Follow = follow.LookAt = player.Transform;
+        follow.FollowOffset = new Vector3(0, 12, -9);
+        return (main, player, follow);
     }
 }

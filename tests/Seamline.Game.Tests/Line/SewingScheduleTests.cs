@@ -1,4 +1,5 @@
 using Seamline.Game.Line;
+using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Tests.Scenes;
 
 namespace Seamline.Game.Tests.Line;
@@ -13,8 +14,8 @@ public sealed class SewingScheduleTests
     [InlineData(1f, 0)] // a roll without shirts ends at the next frame
     public void A_rolls_shirts_hang_one_interval_apart_in_real_time_and_the_roll_ends_one_interval_after_the_last(float interval, int shirts)
     {
-        using var game = new MainSceneGame(); // 0.02 s frames
-        var (cutter, machine) = (game.Scene.The<ClothCutter>(), game.Scene.The<Machine>());
+        using var game = MainSceneGame.WithStarterLine(); // 0.02 s frames
+        var (cutter, machine) = (game.Station<ClothCutter>(FloorNames.Cutter1), game.Station<Machine>(FloorNames.Sewing1));
         game.Host.RunUntil(() => cutter.ClothReady.Count > 0, 10f, "a roll at the cutter");
         machine.MakingTime = interval;
         machine.Increment = 0f;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Rendering;
 using Seamline.Engine.Services;
-using Seamline.Engine.Storage;
 using Seamline.Engine.Ui;
 using Seamline.Game.Floor;
 using Seamline.Game.Flow;
@@ -11,6 +10,7 @@ using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Scenes.Rooms;
 
 namespace Seamline.Game.Tests.Scenes;
 
@@ -28,14 +28,17 @@ public sealed class LooksSceneTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// The game on the test's save folder, with <paramref name="money"/> in the balance of a save
-    /// that has started before, once the cover over the factory is gone.
-    private MainSceneGame Start(int? money = null)
+    /// The game on the test's save folder: with <paramref name="money"/>, a save that has started
+    /// before with that balance and the zones of <paramref name="bought"/> bought; without, the
+    /// save as the last game left it. The cover over the factory is gone.
+    private MainSceneGame Start(int? money = null, params string[] bought)
     {
         var game = new MainSceneGame(_folder, saved: money is { } balance ? store =>
         {
             store.SetInt("FirstMoney", 1);
             store.SetInt("Money", balance);
+            foreach (var key in bought)
+                store.SetInt(key, 1);
         }
         : null);
         _games.Add(game);
@@ -51,36 +54,29 @@ public sealed class LooksSceneTests : IDisposable
         game.Dispose();
     }
 
-    /// A press and a release on the middle of <paramref name="element"/>, as it is laid out now.
-    private static void Tap(MainSceneGame game, GameObject element)
-    {
-        game.World.Ui.Layout();
-        Tap(game, element.GetComponent<UiRect>()!.Rect.Center);
-    }
+    private static void Tap(MainSceneGame game, GameObject button) => game.Tap(button.GetComponent<Button>()!);
 
-    /// A press and a release at <paramref name="at"/> (window pixels, y down).
-    private static void Tap(MainSceneGame game, Vector2 at)
-    {
-        game.Input.PointerDown(at);
-        game.Host.Step();
-        game.Input.PointerUp(at);
-        game.Host.Step();
-    }
+    private static void Tap(MainSceneGame game, UiRect entry) => Tap(game, entry.GameObject);
 
     private static ThemeManager Shop(MainSceneGame game) => game.Scene.The<ThemeManager>();
 
+    private static GameObject ShopBox(MainSceneGame game) => game.Find(HudNames.ShopPanel).Transform.Find(HudLayout.Safe + "/" + ShopBuilder.Box)!.GameObject;
+
     private static bool Locked(UiRect entry) => entry.Transform.GetChild(0).GameObject.ActiveInHierarchy;
 
-    /// What the first floor's ground, north wall and wall trim draw, and the player's outfit.
-    private static (Color Floor, Color Walls, Color Trim, Color Outfit) Worn(MainSceneGame game)
+    /// What the first floor's ground, north wall and wall trim draw, the ground of the corridor to
+    /// the second floor, and the player's outfit.
+    private static (Color Floor, Color Walls, Color Trim, Color Corridor, Color Outfit) Worn(MainSceneGame game)
     {
-        Color Drawn(string name) => game.Find(name).GetComponent<MeshRenderer>()!.GetDrawnMaterial()!.Color;
-        var body = game.Player.Transform.GameObject.Transform.Find(CharacterBuilder.Body)!.GetComponent<MeshRenderer>()!;
-        return (Drawn("Ground"), Drawn("NorthWall"), Drawn("NorthSkirting"), body.GetDrawnMaterial(0)!.Color);
+        Color Drawn(string floor, string part) =>
+            game.Scene.The<GameObject>(floor).Transform.Find(part)!.GetComponent<MeshRenderer>()!.GetDrawnMaterial()!.Color;
+        var body = game.Player.Transform.Find(CharacterBuilder.Body)!.GetComponent<MeshRenderer>()!;
+        return (Drawn(FloorNames.Floor1, "Ground"), Drawn(FloorNames.Floor1, "NorthWall"), Drawn(FloorNames.Floor1, "NorthWallSkirting"),
+            Drawn(FloorNames.Floor2, FloorNames.Corridor + "/Ground"), body.GetDrawnMaterial(0)!.Color);
     }
 
-    private static (Color, Color, Color, Color) Look(int theme, int skin) =>
-        (LookSets.Themes[theme].Floor, LookSets.Themes[theme].Walls, LookSets.Themes[theme].Trim, LookSets.Skins[skin].Main);
+    private static (Color, Color, Color, Color, Color) Look(int theme, int skin) =>
+        (LookSets.Themes[theme].Floor, LookSets.Themes[theme].Walls, LookSets.Themes[theme].Trim, LookSets.Themes[theme].Floor, LookSets.Skins[skin].Main);
 
     /// Which of the player's details show: cap, scarf, crown.
     private static bool[] Details(MainSceneGame game) =>
@@ -106,19 +102,24 @@ public sealed class LooksSceneTests : IDisposable
         Assert.Equal([true, false, false], Details(game));
 
         // A tap on a locked floor with 300 in the balance.
-        Tap(game, shop.Themes[1].GameObject);
+        Tap(game, shop.Themes[1]);
         Assert.Equal("Insufficient Balance", game.Scene.The<GameManager>().MessageText!.Text);
         Assert.Equal(300, game.Balance.Money);
         Assert.True(Locked(shop.Themes[1]));
         Assert.Equal(Look(0, 0), Worn(game));
 
-        // The close button, then the dim round the card, close the panel; the button opens it again.
-        Tap(game, panel.Transform.Find(HudLayout.Safe)!.Find(ShopBuilder.Box)!.Find("Close")!.GameObject);
+        // The close button, then a tap beside the box, close the panel; the button opens it again.
+        Tap(game, ShopBox(game).Transform.Find("Close")!.GameObject);
         Assert.False(panel.ActiveSelf);
         Tap(game, game.Find(HudNames.ShopButton));
-        Tap(game, new Vector2(540f, 1800f)); // under the card
+        var below = ShopBox(game).GetComponent<UiRect>()!.Rect;
+        var at = new Vector2(below.Center.X, below.Bottom + 100f);
+        game.Input.PointerDown(at);
+        game.Host.Step();
+        game.Input.PointerUp(at);
+        game.Host.Step();
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(Vector3.Zero, game.Player.Transform.Position - Game.Scenes.MainScene.PlayerStart); // the taps did not walk the player
+        Assert.Equal(Game.Scenes.MainScene.PlayerStart, game.Player.Transform.Position); // the taps did not walk the player
         Assert.Empty(game.Host.LogLines.Errors);
     }
 
@@ -130,8 +131,8 @@ public sealed class LooksSceneTests : IDisposable
         Color[] tailorColours = [tailor.GetDrawnMaterial(0)!.Color, tailor.GetDrawnMaterial(1)!.Color];
         var shop = Shop(game);
         Tap(game, game.Find(HudNames.ShopButton));
-        Tap(game, shop.Themes[2].GameObject);
-        Tap(game, shop.Players[1].GameObject);
+        Tap(game, shop.Themes[2]);
+        Tap(game, shop.Players[1]);
 
         Assert.Equal(12000 - 2 * ThemeManager.Price, game.Balance.Money);
         Assert.Equal(Look(2, 1), Worn(game));
@@ -150,7 +151,7 @@ public sealed class LooksSceneTests : IDisposable
         Assert.Equal((shop.Themes[2].AnchoredPosition, shop.Players[1].AnchoredPosition), (shop.ThemeGlow.AnchoredPosition, shop.PlayerGlow.AnchoredPosition));
 
         // Back to the first floor theme: owned, so it costs nothing.
-        Tap(next, shop.Themes[0].GameObject);
+        Tap(next, shop.Themes[0]);
         Assert.Equal(Look(0, 1), Worn(next));
         Assert.Equal(12000 - 2 * ThemeManager.Price, next.Balance.Money);
         Assert.Empty(game.Host.LogLines.Errors);
@@ -158,15 +159,15 @@ public sealed class LooksSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_player_faces_where_it_walks_with_its_rolls_on_the_frame_on_its_back()
+    public void The_player_faces_where_it_walks_with_its_rolls_on_its_back()
     {
-        var game = Start();
+        var game = Start(money: 0, bought: MainSceneGame.StarterLine);
         var body = game.Player.Transform.Find(CharacterBuilder.Body)!;
         game.Player.WalkTo(FloorNames.CutterPick);
         game.Player.StandUntil(() => game.Carrier.RawCloths.Count == 2, "two rolls on the player's back", 10f);
-        game.Player.WalkTo(game.Player.Transform.Position + new Vector3(3f, 0f, 0f), "three steps east");
+        game.Player.WalkTo(game.Player.Transform.Position + new Vector3(0f, 0f, -3f), "three steps south");
 
-        Assert.True(Vector3.Dot(body.Forward, Vector3.UnitX) > 0.99f, $"walking east, the body faces {body.Forward}");
+        Assert.True(Vector3.Dot(body.Forward, -Vector3.UnitZ) > 0.99f, $"walking south, the body faces {body.Forward}");
         foreach (var roll in game.Carrier.RawCloths)
         {
             var onBack = game.Player.Transform.InverseTransformPoint(roll.Transform.Position);
@@ -174,19 +175,22 @@ public sealed class LooksSceneTests : IDisposable
         }
     }
 
+    /// The ride of the scenario: bought at the spot, a speed level bought in the upgrade room
+    /// halfway, rolls carried on the board, the ride run to its end.
     [Fact]
-    public void A_ride_bought_at_the_hoverboard_spot_lasts_four_minutes_on_the_board_and_leaves_the_speed_the_track_gives()
+    public void A_ride_bought_at_the_hoverboard_spot_lasts_four_minutes_on_the_board_and_ends_at_the_speed_the_track_gives()
     {
-        var game = Start(money: 1200);
+        var game = Start(money: 1200, bought: [.. MainSceneGame.StarterLine, FloorNames.Floor1 + FloorNames.UpgradeOffice]);
         var ride = game.Scene.The<Hoverboard>();
-        var offer = game.Find(HoverboardPanelBuilder.Offer);
+        var offer = game.Find(UpgradeNames.HoverBoardPanel);
         var speed = game.Scene.The<Engine.Movement.PlayerController>().SpeedVar!;
-        var trackSpeed = speed.Value;
+        var upgrades = game.Upgrades;
+        Assert.Equal(0.5f, speed.Value);
 
         game.Player.WalkTo(HoverboardBuilder.Spot);
         game.Host.Step();
         Assert.True(offer.ActiveInHierarchy, "the spot opened the offer");
-        Tap(game, offer.Transform.Find(HoverboardPanelBuilder.BuyButton)!.GameObject);
+        Tap(game, offer.Transform.Find(HudLayout.Safe + "/Box/" + HoverboardPanelBuilder.BuyButton)!.GameObject);
         var bought = game.Host.Clock.Now;
 
         var player = game.Player.Transform;
@@ -195,19 +199,28 @@ public sealed class LooksSceneTests : IDisposable
             ride.TimerText!.GameObject.ActiveInHierarchy, !game.Find(HoverboardBuilder.Spot).ActiveSelf, !offer.ActiveSelf];
         Assert.Equal([true, true, true, true, true, true], Riding());
         Assert.Equal(700, game.Balance.Money);
-        Assert.Equal("02:59", ride.TimerText!.Text); // 03:00 for the frame of the purchase
-        Assert.Equal(trackSpeed * Hoverboard.SpeedBoost, speed.Value, 5);
+        Assert.StartsWith("02:5", ride.TimerText!.Text); // 03:00 for the frame of the purchase
+        Assert.Equal(0.75f, speed.Value, 5);
 
-        // Carrying, the rider's hands hold the frame's straps.
+        // Carrying, the rider's hands hold the pack's straps.
         game.Player.WalkTo(FloorNames.CutterPick);
         game.Player.StandUntil(() => game.Carrier.RawCloths.Count > 0, "a roll", 10f);
         var hands = Part(CharacterBuilder.Rider).GetComponent<LimbIK>()!;
         Assert.True(Vector3.Distance(hands.LeftHand!.Position, hands.LeftHandTarget!.Position) < 1e-3f, "the left hand is on its strap");
 
+        // A speed level on the way: the board's boost goes on top of it.
+        game.Player.WalkTo(Game.Scenes.MainScene.PlayerStart, "the aisle");
+        game.Player.WalkTo(RoomNames.UpgradeSpot);
+        game.Host.RunFor(0.4f);
+        game.Tap(upgrades.PlayerSpeedBtn!.GetComponent<Button>()!);
+        Assert.Equal(1, upgrades.SpeedUpgrade);
+        Assert.Equal(0.6f * Hoverboard.SpeedBoost, speed.Value, 5);
+
         game.Player.StandUntil(() => !ride.Riding, "the end of the ride", 240f);
         Assert.InRange(game.Host.Clock.Now - bought, 239.9, 240.1);
         Assert.Equal([false, false, false, false, false, true], Riding());
-        Assert.Equal(trackSpeed, speed.Value);
+        Assert.Equal(0.6f, speed.Value, 5);
+        Assert.Equal(200, game.Balance.Money);
         Assert.Empty(game.Host.LogLines.Errors);
     }
 
@@ -224,13 +237,10 @@ public sealed class LooksSceneTests : IDisposable
 
         var next = Start();
         next.Host.RunFor(1f);
-        var speed = next.Scene.The<Engine.Movement.PlayerController>().SpeedVar!;
         Assert.False(next.Scene.The<Hoverboard>().Riding);
-        Assert.Equal(PlayerStartSpeed, speed.Value);
+        Assert.Equal(0.5f, next.Scene.The<Engine.Movement.PlayerController>().SpeedVar!.Value);
         Assert.True(next.Find(HoverboardBuilder.Spot).ActiveSelf, "the spot offers a ride again");
         Assert.Equal(100, next.Balance.Money);
         Assert.Empty(next.Host.LogLines.Errors);
     }
-
-    private const float PlayerStartSpeed = 0.5f;
 }

@@ -4,11 +4,12 @@ using Seamline.Game.Scenes.Floors;
 
 namespace Seamline.Game.Tests.Scenes;
 
-/// A scripted player walks the main road of the real scene: rolls from the cutter into the sewing
-/// machine, shirts into the packer, the pack onto the truck and the truck's bills into the balance.
+/// A scripted player walks the main road of the real scene, its first line bought: rolls from the
+/// cutter into the sewing machine, shirts into the packer, the pack onto the truck and the truck's
+/// bills into the balance.
 public sealed class MainRoadTests : IDisposable
 {
-    private readonly MainSceneGame _game = new();
+    private readonly MainSceneGame _game = MainSceneGame.WithStarterLine();
 
     public void Dispose() => _game.Dispose();
 
@@ -16,7 +17,8 @@ public sealed class MainRoadTests : IDisposable
     public void Two_rolls_become_a_pack_whose_bills_raise_the_balance_by_its_worth()
     {
         var carrier = _game.Carrier;
-        var (truck, pile) = (_game.Scene.The<Truck>(), _game.Scene.The<Money>());
+        var truck = _game.Station<Truck>(FloorNames.Truck1);
+        var pile = truck.money!;
         var balance = _game.Balance;
         var player = _game.Player;
         _game.Host.Step();
@@ -27,14 +29,11 @@ public sealed class MainRoadTests : IDisposable
         player.WalkTo(FloorNames.SewingDrop);
         player.StandUntil(() => carrier.RawCloths.Count == 0, "the rolls dropped into the sewing machine", 3f);
 
-        // A roll makes five shirts and the player carries five: two trips to the packer.
-        for (var trip = 0; trip < 2; trip++)
-        {
-            player.WalkTo(FloorNames.SewingPick);
-            player.StandUntil(() => carrier.ShirtsPicked.Count == 5, "five shirts on the player's back", 20f);
-            player.WalkTo(FloorNames.PackerDrop);
-            player.StandUntil(() => carrier.ShirtsPicked.Count == 0, "the shirts dropped onto the belt", 3f);
-        }
+        // A roll makes five shirts and the player carries ten: one trip to the packer.
+        player.WalkTo(FloorNames.SewingPick);
+        player.StandUntil(() => carrier.ShirtsPicked.Count == 10, "ten shirts on the player's back", 30f);
+        player.WalkTo(FloorNames.PackerDrop);
+        player.StandUntil(() => carrier.ShirtsPicked.Count == 0, "the shirts dropped onto the belt", 3f);
 
         player.WalkTo(FloorNames.PackerPick);
         player.StandUntil(() => carrier.PackPicked.Count == 1, "the pack of ten shirts", 5f);

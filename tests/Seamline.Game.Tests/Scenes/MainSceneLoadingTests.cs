@@ -3,9 +3,11 @@ using Seamline.Engine.Movement;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Engine.Services;
+using Seamline.Engine.Storage;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
 using Seamline.Game.Scenes;
+using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Tests.Scenes;
@@ -22,6 +24,7 @@ public sealed class MainSceneLoadingTests : IDisposable
     {
         var world = _host.World;
         RecordingServices.Register(world);
+        world.Preferences.SetInt(FloorNames.Floor1 + FloorNames.Cutter1, 1); // a save with the first cutter bought
         SceneBuild? built = null;
         var loading = world.GetSystem<SceneLoadingSystem>();
         var load = loading.LoadAsync(MainScene.Definition(world, done => built = done));
@@ -37,7 +40,7 @@ public sealed class MainSceneLoadingTests : IDisposable
         Assert.Same(load.Scene, world.ActiveScene);
         Assert.Same(built.The<GameManager>(), GameManager.Instance);
         _host.RunFor(2.5f);
-        Assert.Single(built.The<ClothCutter>().ClothReady);
+        Assert.Single(built.All<ClothCutter>()[0].ClothReady);
         Assert.Empty(_host.LogLines.Errors);
     }
 }

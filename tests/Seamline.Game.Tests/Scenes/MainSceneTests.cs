@@ -9,6 +9,7 @@ using Seamline.Engine.Rendering;
 using Seamline.Game.Floor;
 using Seamline.Game.Flow;
 using Seamline.Game.Line;
+using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Shell;
@@ -18,22 +19,33 @@ namespace Seamline.Game.Tests.Scenes;
 /// The main scene as built: what stands where, under which names, and what every spot is bound to.
 public sealed class MainSceneTests : IDisposable
 {
-    private readonly MainSceneGame _game = new();
+    private MainSceneGame _game = new();
 
     public void Dispose() => _game.Dispose();
+
+    /// The game on a save that has bought the first line instead of a new one.
+    private void StarterLine()
+    {
+        _game.Dispose();
+        _game = MainSceneGame.WithStarterLine();
+    }
 
     [Fact]
     public void The_scene_starts_headless_and_runs_its_line_without_an_error()
     {
+        StarterLine();
         _game.Host.RunFor(8f);
 
         Assert.Empty(_game.Host.LogLines.Errors);
         var scene = _game.Scene;
-        var (cutter, machine, truck, pile) = (scene.The<ClothCutter>(), scene.The<Machine>(), scene.The<Truck>(), scene.The<Money>());
+        var (cutter, machine, packer, truck) = (_game.Station<ClothCutter>(FloorNames.Cutter1), _game.Station<Machine>(FloorNames.Sewing1), _game.Station<Packer>(FloorNames.Packer1), _game.Station<Truck>(FloorNames.Truck1));
+        var pile = truck.money!;
         Assert.Equal(2, cutter.ClothReady.Count); // made its first rolls while nobody came
-        Behaviour[] line = [cutter, machine, scene.The<Packer>(), truck, pile];
-        Assert.Equal(["fabric_machine_1", "sewing_machine_1", "packing_machine_1", "truck_1", "money_1"], line.Select(s => s.Name));
+        Behaviour[] line = [cutter, machine, packer, truck];
+        Assert.Equal(["fabric_machine_1", "sewing_machine_1", "packing_machine_1", "truck_1"], line.Select(s => s.Name));
         Assert.All(line, s => Assert.Same(scene.The<GameObject>(FloorNames.Floor1).Transform, s.Transform.Parent));
+        Assert.All(line, s => Assert.True(s.GameObject.ActiveInHierarchy));
+        Assert.Equal("money_1", pile.Name);
         Assert.Equal(-15.4f, truck.Transform.Position.Z);
         Assert.Same(_game.Carrier, pile.pickDrop);
 
@@ -56,11 +68,11 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal("Carrier", carrier.Name);
         Assert.Same(player.Transform, carrier.Transform.Parent);
         Stacking[] layouts = [carrier.RollsPos!, carrier.ShirtsPos!, carrier.PacksPos!, carrier.CoffeePos!];
-        Assert.Equal([(5, 30), (5, 30), (5, 30), (31, 32)], layouts.Select(l => (l.Total, l.list.Count)).ToArray());
+        Assert.Equal([(10, 40), (10, 40), (10, 40), (31, 32)], layouts.Select(l => (l.Total, l.list.Count)).ToArray());
         // Every anchor up to the last capacity level sits above the one before it.
         Assert.All(layouts, l => Assert.True(l.list.Zip(l.list.Skip(1)).All(p => p.Second.Position.Y > p.First.Position.Y)));
         carrier.RollsPos!.Upgrade(5);
-        Assert.Equal(30, carrier.RollsPos.Total);
+        Assert.Equal(35, carrier.RollsPos.Total);
         Assert.Equal(carrier.MoneyPos!.YCount + 1, carrier.MoneyPos.list.Count); // one anchor per layer
     }
 
@@ -83,8 +95,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(0f, forward.X, 3);
         // The line is above the player on the screen, the dock below it.
         var screen = new Vector2(1080, 1920);
-        var cutter = camera.WorldToScreenPoint(_game.Scene.The<ClothCutter>().Transform.Position, screen);
-        var truck = camera.WorldToScreenPoint(_game.Scene.The<Truck>().Transform.Position, screen);
+        var cutter = camera.WorldToScreenPoint(_game.Station<ClothCutter>(FloorNames.Cutter1).Transform.Position, screen);
+        var truck = camera.WorldToScreenPoint(_game.Station<Truck>(FloorNames.Truck1).Transform.Position, screen);
         var player = camera.WorldToScreenPoint(_game.Player.Transform.Position, screen);
         Assert.True(cutter.Y < player.Y && player.Y < truck.Y, $"cutter {cutter.Y}, player {player.Y}, truck {truck.Y}");
     }
@@ -92,6 +104,7 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void The_scene_reports_and_pulses_through_its_own_analytics_and_haptics_managers()
     {
+        StarterLine();
         _game.Host.Step();
         Assert.Same(_game.Scene.The<AnalyticsManager>(), AnalyticsManager.Instance);
         Assert.Same(_game.Scene.The<HapticsManager>(), HapticsManager.Instance);
@@ -104,38 +117,52 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void Every_spot_is_bound_to_its_stations_operation()
+    public void Every_spot_is_bound_and_each_kind_of_spot_to_its_own_operation()
     {
-        var bindings = _game.World.ActiveScene.AllObjects()
-            .SelectMany(o => o.Components.OfType<OnTrigger>())
+        var spots = _game.World.ActiveScene.AllObjects().SelectMany(o => o.Components.OfType<OnTrigger>()).ToArray();
+        Assert.All(spots, spot => Assert.True(spot.onTriggerEnter.PersistentListeners.Length + spot.onTriggerStay.PersistentListeners.Length > 0, $"{spot.GameObject.Path} is bound to nothing"));
+        var bindings = spots
             .SelectMany(spot => Bound(spot, "enter", spot.onTriggerEnter).Concat(Bound(spot, "stay", spot.onTriggerStay)).Concat(Bound(spot, "exit", spot.onTriggerExit)))
+            .Distinct()
             .Order()
             .ToArray();
 
+        // Where each spot's owner is, and that each station's spots are bound to that station,
+        // the floor layout's walk shows.
         string[] expected =
         [
-            "CutterCoffee stay: fabric_machine_1 ClothCutter.OnCoffeeDrop",
-            "CutterPick stay: fabric_machine_1 ClothCutter.PickRawCloth",
+            "Buy stay: BuyMachine.Purchasing",
+            "CutterCoffee stay: ClothCutter.OnCoffeeDrop",
+            "CutterPick stay: ClothCutter.PickRawCloth",
+            "HoverboardSpot enter: (scene call)",
             "HoverboardSpot exit: (scene call)",
             "MoneyPick enter: (scene call)",
-            "MoneyPick stay: money_1 Money.PickMoney",
-            "PackerDrop stay: packing_machine_1 Packer.OnTriggerStayDrop",
-            "PackerPick stay: packing_machine_1 Packer.OnTriggerStayPick",
-            "SewingCoffee stay: sewing_machine_1 Machine.OnCoffeeDrop",
-            "SewingDrop stay: sewing_machine_1 Machine.OnTriggerStayDrop",
-            "SewingPick stay: sewing_machine_1 Machine.OnTriggerStayPick",
+            "MoneyPick stay: Money.PickMoney",
+            "PackerDrop stay: Packer.OnTriggerStayDrop",
+            "PackerPick stay: Packer.OnTriggerStayPick",
+            "SewingCoffee stay: Machine.OnCoffeeDrop",
+            "SewingDrop stay: Machine.OnTriggerStayDrop",
+            "SewingPick stay: Machine.OnTriggerStayPick",
             "SkipTruck enter: (scene call)",
             "SkipTruck exit: (scene call)",
+            "StandHere enter: (scene call)",
+            "StandHere exit: (scene call)",
             "SuitCaseSpot enter: (scene call)",
-            "TruckDrop stay: truck_1 Truck.OnPackDrop",
+            "TruckDrop stay: Truck.OnPackDrop",
+            "UpgradeSpot enter: (scene call)",
+            "UpgradeSpot exit: (scene call)",
         ];
         Assert.Equal(expected, bindings);
+        // Four floors of eight stations and a truck each, the first floor's two rooms, and the
+        // three floors after the first.
+        Assert.Equal(4 * 9 + 2 + 3, spots.Count(s => s.GetComponent<BuyMachine>() is not null));
     }
 
     [Fact]
     public void Standing_on_the_skip_pad_fills_its_bar_and_stepping_off_empties_it()
     {
-        var truck = _game.Scene.The<Truck>();
+        StarterLine();
+        var truck = _game.Station<Truck>(FloorNames.Truck1);
         var pad = _game.Find(FloorNames.SkipTruck).GetComponent<OnTrigger>()!;
         var player = _game.Player.Transform.GameObject.GetComponent<Collider>()!;
         _game.Host.Step();
@@ -183,7 +210,7 @@ public sealed class MainSceneTests : IDisposable
             }
         }
         Assert.Empty(unset);
-        Assert.Contains(_game.Scene.The<Machine>().HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
+        Assert.Contains(_game.Station<Machine>(FloorNames.Sewing1).HangerPos, hanger => hanger.IsAlive); // the walk saw the lists
     }
 
     private static bool IsSet(object? value) => value is not null && (value is not EngineObject o || o.IsAlive);
@@ -191,8 +218,9 @@ public sealed class MainSceneTests : IDisposable
     private static IEnumerable<string> Bound(OnTrigger spot, string kind, SceneEvent<Collider> e)
     {
         var listeners = e.PersistentListeners.ToArray();
-        return listeners.Select(l => l.Target is Behaviour station
-            ? $"{spot.Name} {kind}: {station.Name} {station.GetType().Name}.{l.Method.Name}"
-            : $"{spot.Name} {kind}: (scene call)");
+        var name = spot.GetComponent<BuyMachine>() is null ? spot.Name : "Buy";
+        return listeners.Select(l => l.Target is Behaviour owner
+            ? $"{name} {kind}: {owner.GetType().Name}.{l.Method.Name}"
+            : $"{name} {kind}: (scene call)");
     }
 }

@@ -9,8 +9,8 @@ using Seamline.Game.Scenes.Floors;
 
 namespace Seamline.Game.Tests.Scenes;
 
-/// The real main scene on a save folder: what reaches the disk while the game runs, what a kill
-/// leaves there, and what a quit completes before its last save.
+/// The real main scene on a save folder that has bought the first line: what reaches the disk while
+/// the game runs, what a kill leaves there, and what a quit completes before its last save.
 public sealed class ProgressOnDiskTests : IDisposable
 {
     private readonly List<string> _folders = [];
@@ -55,7 +55,8 @@ public sealed class ProgressOnDiskTests : IDisposable
 
     /// The starter line's stations and money pile.
     private static (ClothCutter Cutter, Machine Machine, Packer Packer, Truck Truck, Money Pile) Line(MainSceneGame game) =>
-        (game.Scene.The<ClothCutter>(), game.Scene.The<Machine>(), game.Scene.The<Packer>(), game.Scene.The<Truck>(), game.Scene.The<Money>());
+        (game.Station<ClothCutter>(FloorNames.Cutter1), game.Station<Machine>(FloorNames.Sewing1), game.Station<Packer>(FloorNames.Packer1),
+         game.Station<Truck>(FloorNames.Truck1), game.Station<Truck>(FloorNames.Truck1).money!);
 
     private static void Stand(MainSceneGame game, string spot, Func<bool> until, string what, float timeout = 30f)
     {
@@ -76,7 +77,7 @@ public sealed class ProgressOnDiskTests : IDisposable
     [Fact]
     public void A_kill_in_the_middle_of_play_keeps_every_stations_stock_and_the_bills_on_the_pile()
     {
-        using var game = new MainSceneGame(NewFolder());
+        using var game = MainSceneGame.WithStarterLine(NewFolder());
         var carrier = game.Carrier;
         var (cutter, machine, packer, _, pile) = Line(game);
 
@@ -96,7 +97,7 @@ public sealed class ProgressOnDiskTests : IDisposable
         game.Host.RunFor(1f);
         var lastRun = Killed(game);
 
-        using var next = new MainSceneGame(lastRun);
+        using var next = MainSceneGame.WithStarterLine(lastRun);
         next.Host.RunFor(0.5f); // the machine hangs its saved shirts 0.1 s after its start
         var again = Line(next);
         Assert.Equal(
@@ -116,7 +117,7 @@ public sealed class ProgressOnDiskTests : IDisposable
     public void Losing_focus_or_pausing_saves_the_changes_of_the_last_moment(string leaving)
     {
         var folder = NewFolder();
-        using var game = new MainSceneGame(folder);
+        using var game = MainSceneGame.WithStarterLine(folder);
         var floor = Line(game);
         game.Host.RunFor(4f); // the cutter has made a roll
         floor.Truck.ShowMoney(); // and the truck has paid a bill
@@ -147,7 +148,7 @@ public sealed class ProgressOnDiskTests : IDisposable
     public void A_quit_credits_the_bills_flying_to_the_counter_and_puts_the_bills_the_truck_owes_on_the_pile()
     {
         var folder = NewFolder();
-        using (var game = new MainSceneGame(folder))
+        using (var game = MainSceneGame.WithStarterLine(folder))
         {
             var floor = Line(game);
             game.Host.Step();
@@ -171,7 +172,7 @@ public sealed class ProgressOnDiskTests : IDisposable
             Assert.Equal(300 + 50 * (3 - lying), disk["Money"].Int); // every bill taken is credited
         }
 
-        using var next = new MainSceneGame(folder);
+        using var next = MainSceneGame.WithStarterLine(folder);
         next.Host.Step();
         var pile = Line(next).Pile;
         Assert.Equal(OnDisk(folder)[pile.BillsKey].Int, pile.MoneyCreated.Count);
@@ -185,7 +186,7 @@ public sealed class ProgressOnDiskTests : IDisposable
     public void A_save_from_before_the_piles_were_saved_loads_with_empty_piles()
     {
         var folder = NewFolder();
-        using (var old = new MainSceneGame(folder))
+        using (var old = MainSceneGame.WithStarterLine(folder))
         {
             var store = old.World.Preferences;
             store.SetInt("FirstMoney", 1);
@@ -197,7 +198,7 @@ public sealed class ProgressOnDiskTests : IDisposable
         }
         Assert.DoesNotContain(OnDisk(folder).Keys, k => k.EndsWith("_bills", StringComparison.Ordinal));
 
-        using var game = new MainSceneGame(folder);
+        using var game = MainSceneGame.WithStarterLine(folder);
         game.Host.RunFor(1.5f);
         Assert.Equal((1234, 4, 0), (game.Balance.Money, Line(game).Cutter.ClothReady.Count, Line(game).Pile.MoneyCreated.Count));
         Assert.Empty(game.Host.LogLines.Errors);
@@ -213,7 +214,7 @@ public sealed class ProgressOnDiskTests : IDisposable
     {
         var folder = NewFolder();
         (string Cutter, string Machine, string Packer, string Pile) keys;
-        using (var first = new MainSceneGame(folder))
+        using (var first = MainSceneGame.WithStarterLine(folder))
         {
             var floor = Line(first);
             keys = (Station.Key(floor.Cutter, floor.Cutter.ID), Station.Key(floor.Machine, floor.Machine.ID), floor.Packer.StationKey, floor.Pile.BillsKey);
@@ -226,7 +227,7 @@ public sealed class ProgressOnDiskTests : IDisposable
             store.Flush();
         }
 
-        using (var brief = new MainSceneGame(folder))
+        using (var brief = MainSceneGame.WithStarterLine(folder))
         {
             brief.Host.Step(frames);
             brief.World.Quit();

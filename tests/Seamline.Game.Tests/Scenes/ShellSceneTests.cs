@@ -5,6 +5,7 @@ using Seamline.Engine.Rendering;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Ui;
 using Seamline.Game.Floor;
+using Seamline.Game.Line;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Shell;
@@ -165,8 +166,13 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void After_the_tutorial_the_first_pile_collected_whole_brings_the_suitcase_whose_offer_pays_its_reward_once()
     {
-        Start(store => store.SetInt("TutorialCompleted", 1));
-        var pile = _game.Scene.The<Money>();
+        Start(store =>
+        {
+            store.SetInt("TutorialCompleted", 1);
+            foreach (var key in MainSceneGame.StarterLine)
+                store.SetInt(key, 1); // the truck and its pile bought
+        });
+        var pile = _game.Station<Truck>(FloorNames.Truck1).money!;
         var suitcase = _game.Find(HudNames.SuitCase);
         Assert.Same(suitcase, pile.MoneySuitCase);
         Assert.False(suitcase.ActiveSelf);

@@ -12,7 +12,7 @@ namespace Seamline.Game.Tests.Scenes;
 /// second apart: a full stack is neither emptied nor filled at once.
 public sealed class StationPaceTests : IDisposable
 {
-    private readonly MainSceneGame _game = new();
+    private readonly MainSceneGame _game = MainSceneGame.WithStarterLine();
 
     public void Dispose() => _game.Dispose();
 
@@ -65,7 +65,7 @@ public sealed class StationPaceTests : IDisposable
                 LineRig.Carry(carrier, carrier.RawCloths, carrier.RollsPos!, PickStatus.Cloths, Items(goods.Roll, items, 5));
                 return carrier.RawCloths;
             case FloorNames.PackerDrop:
-                LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, Items(_game.Scene.The<Machine>().ShirtPrefab, items, 15));
+                LineRig.Carry(carrier, carrier.ShirtsPicked, carrier.ShirtsPos!, PickStatus.Shirts, Items(_game.Station<Machine>(FloorNames.Sewing1).ShirtPrefab, items, 15));
                 return carrier.ShirtsPicked;
             case FloorNames.TruckDrop:
                 LineRig.Carry(carrier, carrier.PackPicked, carrier.PacksPos!, PickStatus.Packs, Items(goods.Pack, items, 150));

@@ -23,16 +23,19 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         (FloorNames.MoneyPick, 2f),
     ];
 
-    private readonly MainSceneGame _game = new();
+    private MainSceneGame _game = MainSceneGame.WithStarterLine();
 
     public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Walking_the_road_and_standing_still_allocate_next_to_nothing_per_frame()
     {
-        PlayRounds(2); // warms the pools, the labels' texts and the code paths
+        // Warms the pools, the labels' texts and the code paths: with ten shirts a trip the first
+        // four rounds still fill the pools with the goods of the first packs.
+        PlayRounds(4);
 
         var road = BytesPerFrame(() => PlayRounds(2));
+        _game.Host.RunFor(2f); // the round's last bills land, and the balance passes what milestones it passes
         var idle = BytesPerFrame(() => _game.Host.RunFor(10f));
 
         output.WriteLine($"road {road:F1} B/frame, idle {idle:F1} B/frame");
@@ -55,7 +58,14 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Zones))]
     public void Standing_in_a_zone_with_nothing_to_hand_over_allocates_nothing(string zone)
     {
-        var cutter = _game.Scene.The<ClothCutter>();
+        if (zone == FloorNames.CutterPick)
+        {
+            // A cutter hands out no more rolls than the sewing machines can take: with the second
+            // machine bought, they take as many as the player carries, and the player fills up.
+            _game.Dispose();
+            _game = new MainSceneGame(null, [.. MainSceneGame.StarterLine, FloorNames.Floor1 + FloorNames.Station(StationKind.Sewing, 2)]);
+        }
+        var cutter = _game.Station<ClothCutter>(FloorNames.Cutter1);
         var player = _game.Player;
         bool CutterFull() => cutter.ClothReady.Count == cutter.RollsPos.Total;
         player.StandUntil(CutterFull, "the cutter's stack full", 120f);

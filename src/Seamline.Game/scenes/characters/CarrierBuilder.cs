@@ -11,9 +11,11 @@ namespace Seamline.Game.Scenes.Characters;
 /// sounds of a flight.
 internal static class CarrierBuilder
 {
-    /// Rolls, shirts and packs: 5 at upgrade level 0, 5 more per level, room for 30.
+    /// Rolls, shirts and packs: a worker carries 5 at upgrade level 0, the player 10 (a pack is
+    /// ten shirts); 5 more per level, up to 35 at the last of five levels, with room for 40.
     public const int BaseCapacity = 5;
-    public const int StackAnchors = 30;
+    public const int PlayerCapacity = 10;
+    public const int StackAnchors = 40;
 
     /// Cups sit from anchor 1 up, so 32 anchors carry 31 cups.
     public const int CoffeeAnchors = 32;
@@ -22,7 +24,7 @@ internal static class CarrierBuilder
     public const int MoneyLayers = 40;
 
     /// The carrier of <paramref name="character"/>, carrying up to <paramref name="capacity"/>
-    /// rolls, shirts or packs.
+    /// rolls, shirts or packs at upgrade level 0.
     public static PickDrop Build(GameObject character, int capacity = BaseCapacity)
     {
         var back = SceneKit.Part(character, CharacterNames.Carrier);
@@ -37,6 +39,8 @@ internal static class CarrierBuilder
         carrier.RollsPos = Column(back, CharacterNames.RollsPos, onBack, capacity, StackAnchors, Goods.RollHeight, Vector3.Zero);
         carrier.ShirtsPos = Column(back, CharacterNames.ShirtsPos, onBack, capacity, StackAnchors, Goods.ShirtHeight, new Vector3(90f, 0f, 0f));
         carrier.PacksPos = Column(back, CharacterNames.PacksPos, onBack, capacity, StackAnchors, Goods.PackHeight, Vector3.Zero);
+        foreach (var goods in new[] { carrier.RollsPos, carrier.ShirtsPos, carrier.PacksPos })
+            goods.BaseValue = capacity;
         carrier.CoffeePos = Column(back, CharacterNames.CoffeePos, onBack, CoffeeAnchors - 1, CoffeeAnchors, Goods.CupHeight, Vector3.Zero);
         carrier.MoneyPos = BillLayers(back, onBack);
         return carrier;

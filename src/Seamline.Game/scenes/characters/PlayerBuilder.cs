@@ -35,7 +35,7 @@ internal static class PlayerBuilder
         var controller = build.Add(player.AddComponent<PlayerController>());
         controller.BaseSpeed = BaseSpeed;
         controller.SpeedVar = build.Add(new SharedFloat(CharacterNames.SpeedVariable, StartSpeed));
-        var carrier = build.Add(CarrierBuilder.Build(player), CharacterNames.Player);
+        var carrier = build.Add(CarrierBuilder.Build(player, CarrierBuilder.PlayerCapacity), CharacterNames.Player);
 
         game.Player = player.Transform;
         balance.MoneyStack = carrier.MoneyPos!.GameObject;

@@ -29,6 +29,8 @@ internal static class CutterBuilder
         var palette = build.Palette;
         var root = StationKit.Station(floor, row.Name, row.At);
         SceneKit.Model(root, "Body", Body, Vector3.Zero, palette.CutterBody, palette.Steel, palette.DarkSteel);
+        // The table and the ready rolls in front of it.
+        StationKit.Footprint(root, new Vector2(2.6f, 2.7f), new Vector2(0f, 0.35f));
         var cutter = build.Add(root.AddComponent<ClothCutter>());
         cutter.ID = row.Id;
         cutter.ProductValue = row.Value;

@@ -9,6 +9,9 @@ public static class FloorNames
     public const string Floor3 = "floor_3";
     public const string Floor4 = "floor_4";
 
+    /// Whether <paramref name="name"/> names a floor of the factory ("floor_2").
+    public static bool IsFloor(string name) => name.StartsWith("floor_", StringComparison.Ordinal);
+
     /// The rooms of the first floor that purchase zones open.
     public const string HR = "HR";
     public const string UpgradeOffice = "UpgradeOffice";
@@ -39,6 +42,19 @@ public static class FloorNames
     public const string TruckDrop = "TruckDrop";
     public const string SkipTruck = "SkipTruck";
     public const string MoneyPick = "MoneyPick";
+
+    /// The purchase zone that buys <paramref name="bought"/> ("Buy sewing_machine_2").
+    public static string Zone(string bought) => "Buy " + bought;
+
+    /// What stands by a truck at its dock: its drop spot, money pile, waiting sign and skip pad.
+    /// Hidden with the truck until the truck is bought.
+    public const string Dock = "Dock";
+
+    /// The piece of a floor's east wall that closes the door to the next floor until it is bought.
+    public const string Door = "Door";
+
+    /// The way from a floor's west door to the floor before it.
+    public const string Corridor = "Corridor";
 
     // Station parts the workers and tests look for.
     public const string PickPos = "PickPos";

@@ -11,7 +11,7 @@ using Seamline.Game.Scenes.Kit;
 namespace Seamline.Game.Scenes.Floors;
 
 /// The hoverboard on the first floor: a spot with a board floating over it, which opens the
-/// upgrade manager's hoverboard offer while the player stands on it; and for the ride, a board
+/// upgrade manager's hoverboard panel, filled with the offer, when the player steps on it; and for the ride, a board
 /// under the player and the player's riding body, swapped in for its standing body, with the
 /// ride's timer on the screen. The ride's behaviour stands on an object of its own, always
 /// active; the spot and its board are its pick-up object, hidden while a ride lasts.
@@ -20,9 +20,6 @@ internal static class HoverboardBuilder
     public const string Hoverboard = "Hoverboard";
     public const string Spot = "HoverboardSpot";
     public const string Board = "Board";
-
-    /// Where the spot stands on the first floor (from its centre): the free south-west part.
-    public static readonly Vector2 Place = new(-8.5f, -7.5f);
 
     private static readonly Vector2 SpotSize = new(2f, 2f);
 
@@ -41,7 +38,7 @@ internal static class HoverboardBuilder
         var player = build.The<CharacterFigure>(CharacterNames.Player);
         var speed = build.The<PlayerController>().SpeedVar;
 
-        var root = SceneKit.Part(floor, Hoverboard, new Vector3(Place.X, 0f, Place.Y));
+        var root = SceneKit.Part(floor, Hoverboard, new Vector3(Floor1Places.Hoverboard.X, 0f, Floor1Places.Hoverboard.Y));
         var spot = SceneKit.Spot(root, Spot, Vector3.Zero, SpotSize, palette.HoverSpot);
         spot.OnlyPlayer = true;
         var display = SceneKit.Model(spot.GameObject, "Display", BoardModel, new Vector3(0f, 0.75f, 0f), palette.BoardDeck, palette.BoardGlow);
@@ -53,10 +50,12 @@ internal static class HoverboardBuilder
         var rider = CharacterBuilder.BuildRider(player, palette);
 
         var ride = root.AddComponent<Hoverboard>();
-        var (offer, background, timer) = HoverboardPanelBuilder.Build(build, ride);
-        upgrades.HoverBoardPanel = offer;
-        // The spot opens the offer on the way in (the trigger does that for spots named so); the
-        // way out closes it again.
+        var offer = upgrades.HoverBoardPanel ?? throw new InvalidOperationException("The upgrade manager has no hoverboard panel for the offer.");
+        HoverboardPanelBuilder.FillOffer(offer, ride);
+        var (background, timer) = HoverboardPanelBuilder.BuildTimer(build);
+        // The spot opens the offer on the way in (the upgrade manager does too, by the spot's
+        // name) and closes it on the way out.
+        spot.onTriggerEnter.AddPersistent(_ => offer.SetActive(true));
         spot.onTriggerExit.AddPersistent(_ => offer.SetActive(false));
 
         ride.Idle = rider.GameObject;

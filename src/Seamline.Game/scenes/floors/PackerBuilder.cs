@@ -34,6 +34,8 @@ internal static class PackerBuilder
         var palette = build.Palette;
         var root = StationKit.Station(floor, row.Name, row.At);
         var body = SceneKit.Model(root, "Body", Body, Vector3.Zero, palette.PackerBody, palette.Belt, palette.Steel, palette.Glass);
+        // The housing, the stacked packs beside it and the belt in front, up to the drop spot.
+        StationKit.Footprint(root, new Vector2(4.1f, 3.5f), new Vector2(0.15f, 0.4f));
         var packer = build.Add(root.AddComponent<Packer>());
         packer.ID = row.Id;
         packer.body = body;

@@ -41,6 +41,8 @@ internal static class SewingMachineBuilder
         var palette = build.Palette;
         var root = StationKit.Station(floor, row.Name, row.At);
         SceneKit.Model(root, "Body", Body, Vector3.Zero, palette.SewingBody, palette.Steel, palette.DarkSteel);
+        // The table, the tailor behind it, the rolls' column beside it and the rail in front.
+        StationKit.Footprint(root, new Vector2(4f, 2.8f), new Vector2(0.2f, -0.3f));
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = Sounds.Sewing;
         sound.Loop = true;

@@ -7,7 +7,8 @@ namespace Seamline.Game.Scenes.Floors;
 /// station number (its save key: unique per kind over the whole factory, so two floors' stations
 /// of the same name never share saved stock), where it stands on the floor (x and z from the
 /// floor's centre), what it adds to the worth of its goods, the kinds of cloth it works, the price
-/// of the zone that buys it, and the size of its stores.
+/// of the zone that buys it (which stands in front of it), what that zone waits for, and the size
+/// of its stores.
 public sealed record StationRow(StationKind Kind, int Number, int Id, Vector2 At, int Price)
 {
     /// Worth the station adds to each item it makes (cutters and sewing machines).
@@ -24,6 +25,17 @@ public sealed record StationRow(StationKind Kind, int Number, int Id, Vector2 At
 
     /// A sewing machine's hangers.
     public int Hangers { get; init; }
+
+    /// The objects (stations, the truck, rooms) whose zones must be bought before the zone of this
+    /// station is on offer; none: on offer as soon as the floor opens.
+    public string[] After { get; init; } = [];
+
+    /// How far in front of the station (south of its centre) the zone that buys it stands: where
+    /// its spots will be, so that nobody stands where the station comes.
+    public const float ZoneAhead = 3.3f;
+
+    /// Where the zone that buys the station stands (x and z from the floor's centre).
+    public Vector2 ZoneAt => At - new Vector2(0f, ZoneAhead);
 
     /// The station's object name, which the purchase zones and the save keys use.
     public string Name => FloorNames.Station(Kind, Number);

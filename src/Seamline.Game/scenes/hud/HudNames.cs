@@ -6,7 +6,6 @@ public static class HudNames
     public const string GameManager = "GameManager";
     public const string Analytics = "AnalyticsManager";
     public const string Haptics = "HapticsManager";
-    public const string Upgrades = "UpgradeManager";
 
     public const string MainCamera = "Main Camera";
     public const string GameplayCamera = "Gameplay Camera";

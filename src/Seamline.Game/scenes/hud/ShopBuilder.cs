@@ -54,7 +54,8 @@ internal static class ShopBuilder
             looks.SetThemeEvent = shop.SetThemeEvent;
             looks.SetPlayerEvent = shop.SetPlayerEvent;
             looks.ThemeVar = shop.ThemeVar;
-            (looks.FloorMaterial, looks.WallMaterial, looks.TrimMaterial) = (palette.Floor, palette.Wall, palette.Paint);
+            looks.FloorMaterials = [.. palette.AllFloorTiles];
+            (looks.WallMaterial, looks.TrimMaterial) = (palette.Wall, palette.Paint);
             (looks.SkinMaterial, looks.AccentMaterial) = (figure.Look.Outfit, figure.Look.Accent);
             looks.SkinDetails = figure.Details;
         });

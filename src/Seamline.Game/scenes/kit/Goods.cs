@@ -37,11 +37,18 @@ internal sealed class Goods
         new ModelPart(Primitive.Cube) { Scale = new(0.46f, 0.03f, 0.24f) },
         new ModelPart(Primitive.Cube) { Scale = new(0.18f, 0.034f, 0.12f), MaterialIndex = 1 });
 
+    /// The bill that flies from the player into a purchase zone at each payment step: the bill
+    /// twice over, since the flight shrinks it to six tenths and it must read from the camera.
+    public static readonly Model ZoneBillModel = new("zone bill",
+        new ModelPart(Primitive.Cube) { Scale = new(0.92f, 0.06f, 0.48f) },
+        new ModelPart(Primitive.Cube) { Scale = new(0.36f, 0.068f, 0.24f), MaterialIndex = 1 });
+
     public Goods(World world, Palette palette)
     {
         Roll = Template(world, "Roll", RollModel, palette.Roll1Fabric, palette.Cardboard);
         Pack = Template(world, "Pack", PackModel, palette.Cardboard, palette.Tape, palette.Roll1Fabric);
         Bill = Template(world, "Bill", BillModel, palette.Bill, palette.BillPrint);
+        ZoneBill = Template(world, "ZoneBill", ZoneBillModel, palette.Bill, palette.BillPrint);
         Roll.AddComponent<Value>();
         Pack.AddComponent<Value>();
     }
@@ -51,6 +58,8 @@ internal sealed class Goods
     public GameObject Pack { get; }
 
     public GameObject Bill { get; }
+
+    public GameObject ZoneBill { get; }
 
     /// The sewing machine's shirt template: it lives on the machine's rack, hidden, because the
     /// machine spawns its shirts under the template's own parent at the template's height.

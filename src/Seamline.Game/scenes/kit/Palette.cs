@@ -7,11 +7,32 @@ namespace Seamline.Game.Scenes.Kit;
 /// reads at a glance: blue cutter, orange sewing machine, green packer, red truck.
 internal sealed class Palette
 {
+    /// A hall's tiles, two units a side over its 24 x 26.
     public readonly Material Floor = new("Floor", Color.White)
     {
-        Texture = new ProceduralTexture("floor tiles", TexturePattern.Checker, Color.FromHex(0xDAD7D0), Color.FromHex(0xCBC8C0), size: 64, count: 2),
+        Texture = FloorTexture,
         TextureScale = new Vector2(12f, 13f),
     };
+
+    private static readonly ProceduralTexture FloorTexture = new("floor tiles", TexturePattern.Checker, Color.FromHex(0xDAD7D0), Color.FromHex(0xCBC8C0), size: 64, count: 2);
+
+    // The floor's tiles on grounds of other sizes than a hall's, by size.
+    private readonly Dictionary<Vector2, Material> _floorTiles = [];
+
+    /// The hall's tiles on a ground of <paramref name="size"/> (a corridor between two halls):
+    /// one material for every ground of that size, tinted with the halls' floor by a theme.
+    public Material FloorTiles(Vector2 size)
+    {
+        if (!_floorTiles.TryGetValue(size, out var tiles))
+        {
+            tiles = new Material("Floor", Floor.Color) { Texture = FloorTexture, TextureScale = size / 2f };
+            _floorTiles.Add(size, tiles);
+        }
+        return tiles;
+    }
+
+    /// Every material of the floor's tiles: the halls' and the other grounds'.
+    public IEnumerable<Material> AllFloorTiles => [Floor, .. _floorTiles.Values];
 
     public readonly Material Road = new("Road", Color.White)
     {
@@ -85,4 +106,20 @@ internal sealed class Palette
     public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));
     /// Grey, so the green bills on it stand out.
     public readonly Material MoneySpot = new("Money spot", Color.FromHex(0xB0BEC5, 0.85f));
+
+    /// A purchase zone's square: dark, so its green fill and its caption stand out on any floor.
+    public readonly Material ZoneSpot = new("Zone spot", Color.FromHex(0x1B222C, 0.8f));
+
+    /// The shutter that closes the door to a floor not bought yet.
+    public readonly Material Shutter = new("Shutter", Color.White)
+    {
+        Texture = new ProceduralTexture("shutter slats", TexturePattern.HorizontalStripes, Color.FromHex(0x8A96A3), Color.FromHex(0x6B7582), size: 32, count: 8),
+        TextureScale = new Vector2(1f, 3f),
+    };
+
+    /// The rooms' carpets and their low partitions.
+    public readonly Material UpgradeCarpet = new("Upgrade carpet", Color.FromHex(0x5C6BC0));
+    public readonly Material HrCarpet = new("HR carpet", Color.FromHex(0x8D6E63));
+    public readonly Material Partition = new("Partition", Color.FromHex(0xECEFF1));
+    public readonly Material Screen = new("Screen", Color.FromHex(0x26C6DA));
 }

@@ -62,6 +62,17 @@ internal static class SceneKit
         return spot.AddComponent<OnTrigger>();
     }
 
+    /// A solid box on <paramref name="go"/> that characters cannot walk through (once movement is
+    /// held by solid colliders): <paramref name="size"/> in the object's own units, its centre at
+    /// <paramref name="centre"/>. A drawn shape's own box is its default: a unit cube scaled with it.
+    public static BoxCollider Solid(GameObject go, Vector3 size, Vector3 centre)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+        return box;
+    }
+
     /// A slot grid on its own object; its items rest under that object unless told otherwise.
     public static Stacking Grid(GameObject parent, string name, Vector3 at, int total, Vector3 start, (int X, int Y, int Z) counts, Vector3 spacing)
     {

@@ -27,6 +27,11 @@ internal static class StationKit
     public static GameObject Station(GameObject floor, string name, Vector2 at) =>
         SceneKit.Part(floor, name, new Vector3(at.X, 0f, at.Y), FacingSouth);
 
+    /// The station's footprint as a solid box, <paramref name="size"/> across (x and z of the
+    /// station's own space) and standing on the floor, its middle at <paramref name="middle"/>.
+    public static void Footprint(GameObject station, Vector2 size, Vector2 middle, float height = 2f) =>
+        SceneKit.Solid(station, new Vector3(size.X, height, size.Y), new Vector3(middle.X, height / 2f, middle.Y));
+
     /// A spot of a station whose stay event runs <paramref name="onStay"/>; returns the point on it
     /// where a worker stands (named <paramref name="stand"/>).
     public static Transform Zone(GameObject station, string name, Vector3 at, Material paint, Action<Collider> onStay, string stand)
