@@ -11,10 +11,11 @@ using Seamline.Game.Scenes.Kit;
 namespace Seamline.Game.Scenes.Floors;
 
 /// The hoverboard on the first floor: a spot with a board floating over it, which opens the
-/// upgrade manager's hoverboard panel, filled with the offer, when the player steps on it; and for the ride, a board
-/// under the player and the player's riding body, swapped in for its standing body, with the
-/// ride's timer on the screen. The ride's behaviour stands on an object of its own, always
-/// active; the spot and its board are its pick-up object, hidden while a ride lasts.
+/// upgrade manager's hoverboard panel, filled with the offer, when the player steps on it; and
+/// for the ride, a board under the player and the player's riding body, swapped in for its
+/// standing body, with the ride's timer on the screen. The ride's behaviour stands on an object of
+/// its own, always active; the spot and its board are its pick-up object, hidden while a ride
+/// lasts.
 internal static class HoverboardBuilder
 {
     public const string Hoverboard = "Hoverboard";
