@@ -15,7 +15,11 @@ using Seamline.Game.Scenes.Rooms;
 namespace Seamline.Game.Tests.Scenes;
 
 /// The shop, the looks it sells and the hoverboard in the real main scene, pressed and walked as a
-/// player does: taps on the screen, the scripted stick, restarts from the save folder.
+/// player does: taps on the screen, the scripted stick, restarts from the save folder. The rides
+/// play eight minutes of the whole factory; they run on their own, so the tests that count the
+/// bytes a frame allocates never run beside them.
+[Collection(nameof(LooksSceneTests))]
+[CollectionDefinition(nameof(LooksSceneTests), DisableParallelization = true)]
 public sealed class LooksSceneTests : IDisposable
 {
     private readonly List<MainSceneGame> _games = [];
