@@ -131,8 +131,10 @@ public sealed class LooksSceneTests : IDisposable
     public void A_floor_theme_and_an_outfit_bought_in_the_shop_are_still_worn_after_a_restart()
     {
         var game = Start(money: 12000);
-        var tailor = game.Find("Tailor").GetComponent<MeshRenderer>()!;
-        Color[] tailorColours = [tailor.GetDrawnMaterial(0)!.Color, tailor.GetDrawnMaterial(1)!.Color];
+        // The other figures of the factory: the tailor at the sewing machine, the VIP client.
+        MeshRenderer[] others = [game.Find("Tailor").GetComponent<MeshRenderer>()!, game.Station<MeshRenderer>(FloorNames.VipClient + "/Figure")];
+        Color[] Colours() => [.. others.SelectMany(o => new[] { o.GetDrawnMaterial(0)!.Color, o.GetDrawnMaterial(1)!.Color })];
+        var before = Colours();
         var shop = Shop(game);
         Tap(game, game.Find(HudNames.ShopButton));
         Tap(game, shop.Themes[2]);
@@ -141,8 +143,7 @@ public sealed class LooksSceneTests : IDisposable
         Assert.Equal(12000 - 2 * ThemeManager.Price, game.Balance.Money);
         Assert.Equal(Look(2, 1), Worn(game));
         Assert.Equal([false, true, false], Details(game));
-        // The tailor at the sewing machine keeps its own colours.
-        Assert.Equal(tailorColours, new[] { tailor.GetDrawnMaterial(0)!.Color, tailor.GetDrawnMaterial(1)!.Color });
+        Assert.Equal(before, Colours()); // the other figures keep their own colours
         Quit(game);
 
         var next = Start();
