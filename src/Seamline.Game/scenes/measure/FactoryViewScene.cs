@@ -81,7 +81,7 @@ public static class FactoryViewScene
 
         var worker = build.Root($"worker_{number}", new Vector3(layout.CentreX - 3f + onFloor * 1.5f, 0f, 0f));
         worker.Tag = CharacterNames.Animal;
-        SceneKit.Model(worker, "Body", WorkerBody, Vector3.Zero, build.Palette.Steel, build.Palette.Visor);
+        SceneKit.Model(worker, "Body", WorkerBody, Vector3.Zero, build.Palette.Steel, build.Palette.DarkSteel);
         var capsule = worker.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;
