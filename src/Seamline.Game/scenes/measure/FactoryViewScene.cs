@@ -21,6 +21,8 @@ public static class FactoryViewScene
 {
     public const string Name = "Factory view";
 
+    private const float WorkerRadius = 0.4f;
+
     /// Workers per floor, as the game hires them.
     private static readonly int[] Crew = [3, 2, 2, 3];
 
@@ -34,6 +36,8 @@ public static class FactoryViewScene
         PlayerBuilder.Build(build, MainScene.PlayerStart);
         CameraBuilder.Build(build);
         GroundsBuilder.Build(build);
+        // The walkable floor of all four halls, kept clear of the stations and walls.
+        var grid = new NavGrid(new Vector2(-14f, -16f), new Vector2(104f, 15f), 0.25f);
         var number = 0;
         for (var f = 0; f < FloorLayouts.Floors.Length; f++)
         {
@@ -41,12 +45,13 @@ public static class FactoryViewScene
             var floor = FloorBuilder.Build(build, layout);
             LabelledSpots(build, floor);
             for (var w = 0; w < Crew[f]; w++)
-                Worker(build, floor, layout, ++number, w);
+                Worker(build, floor, layout, grid, ++number, w);
         }
         var carrier = build.The<PickDrop>(CharacterNames.Player);
         foreach (var pile in build.All<Money>())
             pile.pickDrop = carrier;
         build.Wake();
+        grid.FollowSolids(world.Physics, WorkerRadius);
         return build;
     }
 
@@ -64,36 +69,56 @@ public static class FactoryViewScene
 
     // A worker on a line of its floor: the cutter's pick spot, the sewing machine's drop and pick
     // spots, a packer's drop and pick spots, the truck's drop spot, round and round.
-    private static void Worker(SceneBuild build, GameObject floor, FloorLayout layout, int number, int onFloor)
+    private static void Worker(SceneBuild build, GameObject floor, FloorLayout layout, NavGrid grid, int number, int onFloor)
     {
         var line = onFloor % 3 + 1;
         var packer = onFloor % 2 + 1;
-        Transform Spot(string station, string spot) => floor.Transform.Find($"{station}/{spot}")!;
         var round = new[]
         {
-            Spot(FloorNames.Station(StationKind.Cutter, line), FloorNames.CutterPick),
-            Spot(FloorNames.Station(StationKind.Sewing, line), FloorNames.SewingDrop),
-            Spot(FloorNames.Station(StationKind.Sewing, line), FloorNames.SewingPick),
-            Spot(FloorNames.Station(StationKind.Packer, packer), FloorNames.PackerDrop),
-            Spot(FloorNames.Station(StationKind.Packer, packer), FloorNames.PackerPick),
-            floor.Transform.Find(FloorNames.TruckDrop)!,
+            Find(floor.Transform, FloorNames.Station(StationKind.Cutter, line), FloorNames.CutterPick),
+            Find(floor.Transform, FloorNames.Station(StationKind.Sewing, line), FloorNames.SewingDrop),
+            Find(floor.Transform, FloorNames.Station(StationKind.Sewing, line), FloorNames.SewingPick),
+            Find(floor.Transform, FloorNames.Station(StationKind.Packer, packer), FloorNames.PackerDrop),
+            Find(floor.Transform, FloorNames.Station(StationKind.Packer, packer), FloorNames.PackerPick),
+            Find(floor.Transform, FloorNames.Truck1, FloorNames.TruckDrop),
         };
 
         var worker = build.Root($"worker_{number}", new Vector3(layout.CentreX - 3f + onFloor * 1.5f, 0f, 0f));
         worker.Tag = CharacterNames.Animal;
         SceneKit.Model(worker, "Body", WorkerBody, Vector3.Zero, build.Palette.Steel, build.Palette.DarkSteel);
         var capsule = worker.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
+        capsule.Radius = WorkerRadius;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         worker.AddComponent<Rigidbody>();
         var mover = worker.AddComponent<AIMover>();
         mover.BaseSpeed = PlayerBuilder.BaseSpeed * PlayerBuilder.StartSpeed;
+        mover.Grid = grid;
         CarrierBuilder.Build(worker);
         var rounds = worker.AddComponent<Rounds>();
         rounds.Mover = mover;
         rounds.Spots = round;
         rounds.Next = onFloor; // the crews of a floor start at different points of the round
+    }
+
+    // The spot of that name under the floor's object of the name 'owner' (or beside it), at any depth.
+    private static Transform Find(Transform floor, string owner, string spot)
+    {
+        var at = Descendant(floor, owner);
+        var found = (at is not null ? Descendant(at, spot) : null) ?? Descendant(floor, spot);
+        return found ?? throw new InvalidOperationException($"{floor.Name} has no {spot} for {owner}: the floor builders have changed.");
+    }
+
+    private static Transform? Descendant(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+                return child;
+            if (Descendant(child, name) is { } found)
+                return found;
+        }
+        return null;
     }
 
     private static readonly Model WorkerBody = new("worker",
