@@ -19,16 +19,21 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
     /// The first line of the first floor: the zones a save holds as bought when the line stands.
     private static readonly string[] StarterLine = ["floor_1fabric_machine_1", "floor_1sewing_machine_1", "floor_1packing_machine_1", "floor_1truck_1"];
 
-    /// A save in the test's data folder that has bought the zones of <paramref name="keys"/>.
-    private void SaveBought(params string[] keys) =>
-        File.WriteAllText(Path.Combine(_data, "prefs.json"),
-            "{\"version\": 1, \"values\": {" + string.Join(", ", keys.Select(k => $"\"{k}\": {{\"int\": 1}}")) + "}}");
+    /// A returning player's save: the first line bought, the first play done and today's daily
+    /// prize claimed, so the view stays on the player and no window covers the floor.
+    private void SaveReturning()
+    {
+        var today = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var values = StarterLine.Append("TutorialCompleted").Select(k => $"\"{k}\": {{\"int\": 1}}")
+            .Append($"\"DailyRewardLastClaim\": {{\"string\": \"{today}\"}}");
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"version\": 1, \"values\": {" + string.Join(", ", values) + "}}");
+    }
 
     [DisplayFact]
     public void The_window_opens_on_the_factory_floor_with_the_line_in_its_place_and_reports_its_frames()
     {
         var shot = Path.Combine(_data, "shot.png");
-        SaveBought(StarterLine);
+        SaveReturning();
 
         var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "90", "--screenshot", shot, "--report");
 

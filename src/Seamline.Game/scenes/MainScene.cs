@@ -4,14 +4,15 @@ using Seamline.Engine.Scenes;
 using Seamline.Game.Floor;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Flow;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes;
 
 /// The main scene: the managers, the HUD, the player, the camera, the grounds, the four floors of
-/// the factory with their purchase zones (the first floor with its rooms), and the upgrade manager
-/// with its panel. It is built area by area into a scene that is not running yet and wakes as a
+/// the factory with their purchase zones (the first floor with its rooms), the upgrade manager
+/// with its panel, the shell, and the tutorial of the first play. It is built area by area into a scene that is not running yet and wakes as a
 /// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
@@ -38,6 +39,7 @@ public static class MainScene
         (FloorNames.Floor4, build => FloorBuilder.Build(build, FloorLayouts.Floor4)),
         ("upgrades", build => UpgradePanelBuilder.Build(build)),
         ("shell", build => ShellBuilder.Build(build)),
+        ("tutorial", build => TutorialBuilder.Build(build)),
         ("bindings", Bind),
     ];
 
