@@ -69,16 +69,18 @@ public sealed class FirstPlayTests : IDisposable
     {
         var guide = new Guide(game);
         var shown = new List<string>();
+        var last = -1;
         for (var step = 0; step < steps; step++)
         {
             var appears = !guide.Showing;
             game.Player.StandUntil(() => guide.Showing, $"the pointer, after {string.Join(", ", shown)}", 5f);
             var at = guide.Pointer.Transform.Position;
             var road = Road(game); // where the spots are once their stations have grown in
-            // The truck's zone stands where its drop spot will: the first place on the road not
-            // shown yet is the one.
-            var here = road.Where(r => Vector3.Distance(Flat(r.At), Flat(at)) < 0.01f && !shown.Contains(r.What)).Select(r => r.What).FirstOrDefault()
-                ?? $"nowhere on the road ({at})";
+            // The steps only go forward, and the truck's zone stands where its drop spot will: the
+            // first place at the pointer further along the road than the last one is the one.
+            var next = Array.FindIndex(road, last + 1, r => Vector3.Distance(Flat(r.At), Flat(at)) < 0.01f);
+            var here = next < 0 ? $"nowhere further along the road ({at})" : road[next].What;
+            last = Math.Max(last, next);
             shown.Add(here);
 
             // As the pointer appears the view goes to the target, and rests on it once the blend is done.
@@ -90,11 +92,13 @@ public sealed class FirstPlayTests : IDisposable
                 Assert.True(Vector2.Distance(framed, new Vector2(0.5f)) < 0.2f, $"{here} is drawn at {framed} of the tutorial camera's view");
             }
 
+            // Unless the pointer shows where the player stands, the arrow points the way to it.
             var arrow = guide.Arrow;
-            Assert.True(arrow.ActiveInHierarchy, $"no arrow shows the way to {here}");
-            var ahead = arrow.Transform.Position - game.Player.Transform.Position;
-            Assert.True(Vector3.Dot(Vector3.Normalize(Flat(ahead)), Vector3.Normalize(Flat(at - game.Player.Transform.Position))) > 0.99f,
-                $"the arrow points along {ahead}, not at {here}");
+            var away = Flat(at - game.Player.Transform.Position);
+            var there = MathF.Max(MathF.Abs(away.X), MathF.Abs(away.Z)) < TutorialBuilder.PointerZone.X / 2f;
+            Assert.True(arrow.ActiveInHierarchy != there, $"the arrow shows {arrow.ActiveInHierarchy} with the player {away.Length():0.0} from {here}");
+            var ahead = Flat(arrow.Transform.Position - game.Player.Transform.Position);
+            Assert.True(there || Vector3.Dot(Vector3.Normalize(ahead), Vector3.Normalize(away)) > 0.99f, $"the arrow points along {ahead}, not at {here}");
 
             game.Player.WalkTo(at, here);
             game.Host.RunFor(0.2f);
@@ -165,18 +169,32 @@ public sealed class FirstPlayTests : IDisposable
         Assert.True(heights.Min() >= TutorialBuilder.SignHeight - 0.01f);
     }
 
-    [Fact]
-    public void A_player_who_buys_the_sewing_machine_before_the_cutter_is_led_on_from_the_next_zone_and_completes_the_tutorial()
+    /// Zones bought before their turn (by their names), and the steps (1 to 10) the pointer
+    /// then shows: it still stands on the cutter's zone, and once that is bought it goes on to the
+    /// first step whose zone is not bought.
+    public static TheoryData<string[], int[]> OutOfTurn => new()
+    {
+        { [FloorNames.Sewing1], [1, 3, 4, 5, 6, 7, 8, 9, 10] },
+        // Then the first carrying step shows where the player stands, at the cutter: no arrow.
+        { [FloorNames.Sewing1, FloorNames.Packer1, FloorNames.Truck1], [1, 5, 6, 7, 8, 9, 10] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfTurn))]
+    public void A_player_who_buys_zones_before_their_turn_is_led_on_from_the_next_one_and_completes_the_tutorial(string[] first, int[] steps)
     {
         using var game = new MainSceneGame();
-        var sewing = game.Zone(FloorNames.Sewing1);
-        game.Player.WalkTo(sewing.Transform.Position, sewing.Name);
-        game.Player.StandUntil(() => sewing.purchased, "the sewing machine bought first", 10f);
+        foreach (var name in first)
+        {
+            var zone = game.Zone(name);
+            game.Player.WalkTo(zone.Transform.Position, zone.Name);
+            game.Player.StandUntil(() => zone.purchased, $"{name} bought before its turn", 10f);
+        }
         var store = game.World.Preferences;
         Assert.False(store.HasKey("Step"));
 
         var road = WholeRoad(game);
-        Assert.Equal([road[0], .. road[2..]], FollowThePointer(game, 9));
+        Assert.Equal(steps.Select(step => road[step - 1]), FollowThePointer(game, steps.Length));
         game.Player.StandUntil(() => store.HasKey("TutorialCompleted"), "the tutorial completed", 3f);
         Assert.Equal(4, store.GetInt("Step", 0));
         Assert.Empty(game.Host.LogLines.Errors);
