@@ -34,9 +34,10 @@ internal static class TutorialBuilder
 
     /// How high the pointer's tip floats over its target, and how far it bobs up from there in
     /// each half of a bob: low, so that the sign stays close over the zone it stands for, which
-    /// the view from the player often shows near its top edge.
-    public const float SignHeight = 1.2f;
-    public const float BobHeight = 0.4f;
+    /// the view from the player often shows near its top edge, and stays clear of the counters
+    /// floating over the stations behind their spots.
+    public const float SignHeight = 1f;
+    public const float BobHeight = 0.35f;
     public const float BobTime = 0.45f;
 
     /// The pointer's zone, which tells when the player stands at it: as big as a purchase zone.
@@ -49,13 +50,13 @@ internal static class TutorialBuilder
     public static readonly Color SignColor = Color.FromHex(0xFFD21F);
     public static readonly Color OutlineColor = Color.FromHex(0x1B222C);
 
-    // A bold arrow pointing down, drawn in its own x-y plane (it faces the camera): a shaft and a
-    // chevron tip at the origin, over a dark outline a little behind it.
+    // A bold arrow pointing down, 1.4 long, drawn in its own x-y plane (it faces the camera): a
+    // shaft and a chevron tip at the origin, over a dark outline a little behind it.
     private static readonly Model SignModel = new("tutorial pointer",
-        Stroke(new Vector2(0f, 1.05f), 0f, new Vector2(0.42f, 1.5f), 0f, 0),
+        Stroke(new Vector2(0f, 0.8f), 0f, new Vector2(0.42f, 1f), 0f, 0),
         Stroke(new Vector2(-0.42f, 0.42f), -45f, new Vector2(1.3f, 0.42f), 0f, 0),
         Stroke(new Vector2(0.42f, 0.42f), 45f, new Vector2(1.3f, 0.42f), 0f, 0),
-        Stroke(new Vector2(0f, 1.05f), 0f, new Vector2(0.62f, 1.7f), -0.06f, 1),
+        Stroke(new Vector2(0f, 0.8f), 0f, new Vector2(0.62f, 1.2f), -0.06f, 1),
         Stroke(new Vector2(-0.42f, 0.42f), -45f, new Vector2(1.5f, 0.62f), -0.06f, 1),
         Stroke(new Vector2(0.42f, 0.42f), 45f, new Vector2(1.5f, 0.62f), -0.06f, 1));
 
