@@ -130,6 +130,39 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     [DisplayFact]
+    public void A_floor_theme_and_an_outfit_chosen_in_an_earlier_game_show_in_the_window()
+    {
+        // The night-shift floor and the crimson outfit, both bought and chosen.
+        File.WriteAllText(Path.Combine(_data, "prefs.json"),
+            """{"version": 1, "values": {"Theme2": {"int": 1}, "CurrentTheme": {"int": 2}, "Player1": {"int": 1}, "CurrentPlayer": {"int": 1}}}""");
+        var shot = Path.Combine(_data, "looks.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        // The lower half: blue-grey tiles where the light ones were (light pixels are the zones'
+        // white captions now).
+        var bottom = picture.Height / 2;
+        var night = Count(picture, static (r, g, b) => b > r + 25 && r is > 70 and < 170, bottom);
+        var light = Count(picture, IsFloor, bottom);
+        Assert.True(night > picture.Width * (picture.Height - bottom) / 2, $"the night-shift floor: {night} pixels");
+        Assert.True(light < night / 20, $"{light} light pixels beside {night} of the night-shift floor");
+        // The player, in the middle of the picture, wears red.
+        var red = 0;
+        for (var y = picture.Height * 2 / 5; y < picture.Height * 3 / 5; y++)
+        {
+            for (var x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (r > 140 && g < 80 && b < 90)
+                    red++;
+            }
+        }
+        Assert.True(red > 40, $"red outfit pixels round the player: {red}");
+    }
+
+    [DisplayFact]
     public void The_demonstration_floor_shows_the_stripes_of_its_textured_belt()
     {
         var shot = Path.Combine(_data, "demo.png");
@@ -295,13 +328,14 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {error}");
     }
 
-    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom)
+    // Where the pixels of a colour lie between two rows (and, when given, two columns).
+    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom, int left = 0, int? right = null)
     {
         var sum = Vector2.Zero;
         var n = 0;
         for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < picture.Width; x++)
+            for (var x = left; x < (right ?? picture.Width); x++)
             {
                 var (r, g, b) = picture[x, y];
                 if (!match(r, g, b))

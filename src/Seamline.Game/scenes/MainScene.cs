@@ -46,6 +46,8 @@ public static class MainScene
         (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient, Floor1Places.VipClientSpot)),
         (FloorNames.BonusLevel, build => BonusLevelBuilder.Build(build)),
         ("upgrades", build => UpgradePanelBuilder.Build(build)),
+        ("hoverboard", build => HoverboardBuilder.Build(build)),
+        ("shop", build => ShopBuilder.Build(build)),
         ("shell", build => ShellBuilder.Build(build)),
         ("tutorial", build => TutorialBuilder.Build(build)),
         ("bindings", Bind),

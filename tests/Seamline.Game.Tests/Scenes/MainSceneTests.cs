@@ -137,6 +137,8 @@ public sealed class MainSceneTests : IDisposable
             "CutterPick stay: ClothCutter.PickRawCloth",
             "Hall enter: (scene call)",
             "Hall exit: (scene call)",
+            "HoverboardSpot enter: (scene call)",
+            "HoverboardSpot exit: (scene call)",
             "MoneyPick enter: (scene call)",
             "MoneyPick stay: Money.PickMoney",
             "PackerDrop stay: Packer.OnTriggerStayDrop",
