@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Seamline.Engine.Hosting;
+using Seamline.Engine.Input;
+using Seamline.Engine.Objects;
+using Seamline.Engine.Services;
+using Seamline.Game.Core;
+using Seamline.Game.Scenes.Floors;
+
+namespace Seamline.Bench;
+
+/// The headless frame of the whole factory at work, on the real main scene: every zone bought,
+/// the workers hired and at work (or, on a scene without workers, the player doing the carriers'
+/// rounds, <see cref="FactoryCourier"/>), and the bonus area shown by a running VIP order. After
+/// a warm-up that plays the rounds of every floor, it times 10,000 frames one by one and prints
+/// the median, the 99th percentile and the worst frame, the bytes allocated per frame and the
+/// gen-0 collections over those frames.
+public static class WholeFactoryBench
+{
+    private const float FrameTime = 1f / 60f;
+    private const int TimedFrames = 10_000;
+
+    /// Game time played before timing: long enough for every floor's goods to fill their pools
+    /// and for the courier to do each floor's rounds twice.
+    private const float WarmUpSeconds = 480f;
+
+    public static void Run(TextWriter output)
+    {
+        var keys = WholeFactory.ZoneKeys();
+        using var host = new HeadlessHost(FrameTime);
+        RecordingServices.Register(host.World);
+        ScriptedInput.Install(host.World);
+        var build = WholeFactory.Build(host.World, keys);
+        host.RunFor(WholeFactory.OrderStartSeconds);
+        var workers = WholeFactory.Workers(build);
+        var bonus = WholeFactory.BonusArea(build);
+        string carriers;
+        if (workers.Length > 0)
+        {
+            carriers = $"{workers.Count(w => w.GameObject.ActiveInHierarchy)} workers at work";
+        }
+        else
+        {
+            string[] names = [FloorNames.Floor1, FloorNames.Floor2, FloorNames.Floor3, FloorNames.Floor4];
+            FactoryCourier.Start(build.The<Engine.Movement.PlayerController>().GameObject, [.. names.Select(build.The<GameObject>)]);
+            carriers = "no workers in the scene: the player does the carriers' rounds floor by floor";
+        }
+        output.WriteLine($"The whole factory, headless ({keys.Length} zones bought, {carriers}, "
+            + $"the bonus area {(bonus is { ActiveInHierarchy: true } ? "shown" : "hidden")})");
+
+        var balance = build.The<MoneyManager>();
+        host.RunFor(WarmUpSeconds);
+        // At least a second of wall time, for the JIT to move the hot code to its last tier.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1000)
+            host.Step(600);
+
+        var times = new double[TimedFrames];
+        var money = balance.Money;
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < TimedFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)TimedFrames;
+        collections = GC.CollectionCount(0) - collections;
+        Array.Sort(times);
+        output.WriteLine($"  {TimedFrames} frames: median {times[TimedFrames / 2]:0.0} us, p99 {times[TimedFrames * 99 / 100]:0.0} us, "
+            + $"worst {times[^1]:0.0} us; {bytes:0.0} bytes allocated per frame, {collections} gen-0 collections; "
+            + $"{balance.Money - money} earned in those frames");
+        output.WriteLine("  bars: median at most 200 us, p99 at most 1000 us, 0 bytes per frame and no gen-0 collection");
+    }
+}
