@@ -8,7 +8,70 @@ namespace Seamline.Engine.Ui;
 /// With <see cref="RichText"/> on, colour tags in the text colour parts of it.
 public class TextLabel : Behaviour
 {
-    public string Text = "";
+    private string _text = "";
+
+    // A number (or a count and its capacity) set to show in place of the text, not yet written
+    // out as text: see ShowNumber.
+    private NumberText _number;
+    private bool _numberPending;
+
+    // The number the text shows now, when it shows one.
+    private NumberText _numberShown;
+    private bool _showsNumber;
+
+    public string Text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _numberPending = false;
+                _text = _number.Format();
+                _numberShown = _number;
+                _showsNumber = true;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _numberPending = false;
+            _showsNumber = false;
+        }
+    }
+
+    /// Shows <paramref name="prefix"/> and <paramref name="value"/> in plain digits ("$1250"). The
+    /// text is written out only when it is read, by the window that draws it or whoever asks, and
+    /// only when the number shown changes: a counter that counts every frame makes no text in a
+    /// frame nobody draws.
+    public void ShowNumber(string prefix, int value) => Show(new NumberText(prefix, value, false, 0));
+
+    /// Shows <paramref name="count"/>, "/" and <paramref name="capacity"/> ("3/10"), written out
+    /// when read, as <see cref="ShowNumber"/> does.
+    public void ShowCount(int count, int capacity) => Show(new NumberText("", count, true, capacity));
+
+    private void Show(NumberText number)
+    {
+        if (_showsNumber && number == _numberShown)
+        {
+            // What the text shows already.
+            _numberPending = false;
+            return;
+        }
+        _number = number;
+        _numberPending = true;
+    }
+
+    private readonly record struct NumberText(string Prefix, int Value, bool HasCapacity, int Capacity)
+    {
+        public string Format()
+        {
+            var value = Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return HasCapacity
+                ? value + "/" + Capacity.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : Prefix + value;
+        }
+    }
 
     public float FontSize = 36f;
 
