@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using Seamline.Engine.Hosting;
-using Seamline.Engine.Input;
-using Seamline.Engine.Objects;
-using Seamline.Engine.Services;
-using Seamline.Game.Core;
-using Seamline.Game.Scenes.Floors;
 
 namespace Seamline.Bench;
 
@@ -25,34 +19,18 @@ public static class WholeFactoryBench
 
     public static void Run(TextWriter output)
     {
-        var keys = WholeFactory.ZoneKeys();
-        using var host = new HeadlessHost(FrameTime);
-        RecordingServices.Register(host.World);
-        ScriptedInput.Install(host.World);
-        var build = WholeFactory.Build(host.World, keys);
-        host.RunFor(WholeFactory.OrderStartSeconds);
-        var workers = WholeFactory.Workers(build);
-        var bonus = WholeFactory.BonusArea(build);
-        string carriers;
-        if (workers.Length > 0)
-        {
-            carriers = $"{workers.Count(w => w.GameObject.ActiveInHierarchy)} workers at work";
-        }
-        else
-        {
-            string[] names = [FloorNames.Floor1, FloorNames.Floor2, FloorNames.Floor3, FloorNames.Floor4];
-            FactoryCourier.Start(build.The<Engine.Movement.PlayerController>().GameObject, [.. names.Select(build.The<GameObject>)]);
-            carriers = "no workers in the scene: the player does the carriers' rounds floor by floor";
-        }
-        output.WriteLine($"The whole factory, headless ({keys.Length} zones bought, {carriers}, "
-            + $"the bonus area {(bonus is { ActiveInHierarchy: true } ? "shown" : "hidden")})");
+        using var factory = new WholeFactory(FrameTime);
+        var host = factory.Host;
+        output.WriteLine($"The whole factory, headless ({factory.ZoneKeys.Length} zones bought, {factory.Carriers}, "
+            + $"the bonus area {(factory.BonusAreaShown ? "shown" : "hidden")})");
 
-        var balance = build.The<MoneyManager>();
+        var balance = factory.Balance;
         host.RunFor(WarmUpSeconds);
         // At least a second of wall time, for the JIT to move the hot code to its last tier.
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 1000)
             host.Step(600);
+        factory.Forget(); // the recorders' lists keep their room: they do not grow in the timed frames
 
         var times = new double[TimedFrames];
         var money = balance.Money;

@@ -550,7 +550,7 @@ public class Machine : SavingBehaviour
             item.World.Destroy(item.GameObject);
     }
 
-    private void SetRollsText() => RollsText.Text = Station.Count(Picked.Count, RollsPos.Total);
+    private void SetRollsText() => RollsText.ShowCount(Picked.Count, RollsPos.Total);
 
-    private void SetClothsText() => ClothsText.Text = Station.Count(Shirts.Count, HangerPos.Length);
+    private void SetClothsText() => ClothsText.ShowCount(Shirts.Count, HangerPos.Length);
 }
