@@ -19,16 +19,22 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
     /// The first line of the first floor: the zones a save holds as bought when the line stands.
     private static readonly string[] StarterLine = ["floor_1fabric_machine_1", "floor_1sewing_machine_1", "floor_1packing_machine_1", "floor_1truck_1"];
 
-    /// A save in the test's data folder that has bought the zones of <paramref name="keys"/>.
-    private void SaveBought(params string[] keys) =>
-        File.WriteAllText(Path.Combine(_data, "prefs.json"),
-            "{\"version\": 1, \"values\": {" + string.Join(", ", keys.Select(k => $"\"{k}\": {{\"int\": 1}}")) + "}}");
+    /// A returning player's save in the test's data folder, holding <paramref name="ints"/>: the
+    /// first play done and today's daily prize claimed besides, so the view stays on the player
+    /// and no window covers the floor.
+    private void SaveReturning(params (string Key, int Value)[] ints)
+    {
+        var today = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var values = ints.Append((Key: "TutorialCompleted", Value: 1)).Select(v => $"\"{v.Key}\": {{\"int\": {v.Value}}}")
+            .Append($"\"DailyRewardLastClaim\": {{\"string\": \"{today}\"}}");
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"version\": 1, \"values\": {" + string.Join(", ", values) + "}}");
+    }
 
     [DisplayFact]
     public void The_window_opens_on_the_factory_floor_with_the_line_in_its_place_and_reports_its_frames()
     {
         var shot = Path.Combine(_data, "shot.png");
-        SaveBought(StarterLine);
+        SaveReturning([.. StarterLine.Select(key => (key, 1))]);
 
         var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "90", "--screenshot", shot, "--report");
 
@@ -128,8 +134,7 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
     public void A_floor_theme_and_an_outfit_chosen_in_an_earlier_game_show_in_the_window()
     {
         // The night-shift floor and the crimson outfit, both bought and chosen.
-        File.WriteAllText(Path.Combine(_data, "prefs.json"),
-            """{"version": 1, "values": {"Theme2": {"int": 1}, "CurrentTheme": {"int": 2}, "Player1": {"int": 1}, "CurrentPlayer": {"int": 1}}}""");
+        SaveReturning(("Theme2", 1), ("CurrentTheme", 2), ("Player1", 1), ("CurrentPlayer", 1));
         var shot = Path.Combine(_data, "looks.png");
 
         var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "60", "--screenshot", shot);

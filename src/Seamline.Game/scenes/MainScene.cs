@@ -5,6 +5,7 @@ using Seamline.Game.Floor;
 using Seamline.Game.Scenes.Bonus;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Flow;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
 
@@ -12,9 +13,10 @@ namespace Seamline.Game.Scenes;
 
 /// The main scene: the managers, the HUD with the VIP orders' panels, the player, the camera, the
 /// grounds, the four floors of the factory with their purchase zones (the first floor with its
-/// rooms, its cafe, trash bin and VIP client), the bonus area where VIP orders are played, and the
-/// upgrade manager with its panel. It is built area by area into a scene that is not running yet
-/// and wakes as a loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
+/// rooms, its cafe, trash bin and VIP client), the bonus area where VIP orders are played, the
+/// upgrade manager with its panel, the shell, and the tutorial of the first play. It is built area
+/// by area into a scene that is not running yet and wakes as a loaded scene does, once every area
+/// is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
 public static class MainScene
@@ -47,6 +49,7 @@ public static class MainScene
         ("hoverboard", build => HoverboardBuilder.Build(build)),
         ("shop", build => ShopBuilder.Build(build)),
         ("shell", build => ShellBuilder.Build(build)),
+        ("tutorial", build => TutorialBuilder.Build(build)),
         ("bindings", Bind),
     ];
 

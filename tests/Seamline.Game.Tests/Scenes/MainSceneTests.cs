@@ -143,6 +143,8 @@ public sealed class MainSceneTests : IDisposable
             "MoneyPick stay: Money.PickMoney",
             "PackerDrop stay: Packer.OnTriggerStayDrop",
             "PackerPick stay: Packer.OnTriggerStayPick",
+            "Pointer enter: PointerArrow.Arrived",
+            "Pointer exit: PointerArrow.Left",
             "SewingCoffee stay: Machine.OnCoffeeDrop",
             "SewingDrop stay: Machine.OnTriggerStayDrop",
             "SewingPick stay: Machine.OnTriggerStayPick",
