@@ -6,12 +6,13 @@ using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Scenes.Rooms;
 
 namespace Seamline.Game.Scenes;
 
 /// The main scene: the managers, the HUD, the player, the camera, the grounds, the four floors of
-/// the factory with their purchase zones (the first floor with its rooms), and the upgrade manager
-/// with its panel. It is built area by area into a scene that is not running yet and wakes as a
+/// the factory with their purchase zones (the first floor with its rooms), the upgrade manager
+/// with its panel, and the ten workers with their hiring. It is built area by area into a scene that is not running yet and wakes as a
 /// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
@@ -37,6 +38,7 @@ public static class MainScene
         (FloorNames.Floor3, build => FloorBuilder.Build(build, FloorLayouts.Floor3)),
         (FloorNames.Floor4, build => FloorBuilder.Build(build, FloorLayouts.Floor4)),
         ("upgrades", build => UpgradePanelBuilder.Build(build)),
+        ("hiring", HiringBuilder.Build),
         ("shell", build => ShellBuilder.Build(build)),
         ("bindings", Bind),
     ];

@@ -65,6 +65,17 @@ internal sealed class Palette
     public readonly Material Visor = new("Visor", Color.FromHex(0x1C2630));
     public readonly Material Tailor = new("Tailor", Color.FromHex(0x8E6CC8));
 
+    /// The workers: an orange work vest over a light shirt, navy trousers and a yellow hard hat,
+    /// so they never pass for the player.
+    public readonly Material WorkerVest = new("Worker vest", Color.FromHex(0xF2762E));
+    public readonly Material WorkerShirt = new("Worker shirt", Color.FromHex(0xE8EEF2));
+    public readonly Material WorkerTrousers = new("Worker trousers", Color.FromHex(0x34405A));
+    public readonly Material HardHat = new("Hard hat", Color.FromHex(0xF5C542));
+    public readonly Material WorkerFace = new("Worker face", Color.FromHex(0xF2C29B));
+
+    /// The padlock on a hire option whose floor is not open yet.
+    public readonly Material Padlock = new("Padlock", Color.FromHex(0xC9A227));
+
     public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
     public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
     public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));
