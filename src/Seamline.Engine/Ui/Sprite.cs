@@ -6,11 +6,13 @@ namespace Seamline.Engine.Ui;
 /// A small picture for images: a named shape drawn into pixels the first time they are asked
 /// for (and never changed after), so no image files are needed. <see cref="Border"/> marks how
 /// many pixels at each edge keep their size when the sprite is stretched (nine-slice), so a
-/// rounded rectangle keeps round corners on a wide button.
+/// rounded rectangle keeps round corners on a wide button. Most sprites are white, to take the
+/// colour of their image; a painted one (<see cref="Painted"/>) carries colours of its own, which
+/// the image's colour tints.
 public sealed class Sprite
 {
     private const int Samples = 4;
-    private readonly Func<Vector2, Vector2, bool> _inside;
+    private readonly Func<Vector2, Vector2, Color> _paint;
     private RgbaImage? _image;
 
     public Sprite(string name, SpriteShape shape, int width = 64, int height = 64, int border = 0)
@@ -21,6 +23,11 @@ public sealed class Sprite
     /// A sprite of any shape: <paramref name="inside"/> tells whether a point (pixels from the
     /// top-left corner) of a picture of the given size (second argument) is covered.
     public Sprite(string name, int width, int height, Func<Vector2, Vector2, bool> inside, int border = 0)
+        : this(name, width, height, border, (p, size) => inside(p, size) ? Color.White : Color.Clear)
+    {
+    }
+
+    private Sprite(string name, int width, int height, int border, Func<Vector2, Vector2, Color> paint)
     {
         if (width < 1 || height < 1 || width > 1024 || height > 1024)
             throw new ArgumentOutOfRangeException(nameof(width), $"A sprite is 1 to 1024 pixels on each side, not {width} x {height}.");
@@ -30,8 +37,14 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Border = border;
-        _inside = inside;
+        _paint = paint;
     }
+
+    /// A sprite in colours: <paramref name="paint"/> gives the colour of a point (pixels from the
+    /// top-left corner) of a picture of the given size (second argument), clear where nothing is.
+    /// Edges are smoothed as for the shapes.
+    public static Sprite Painted(string name, int width, int height, Func<Vector2, Vector2, Color> paint) =>
+        new(name, width, height, border: 0, paint);
 
     public string Name { get; }
 
@@ -54,17 +67,18 @@ public sealed class Sprite
         {
             for (var x = 0; x < Width; x++)
             {
-                var covered = 0;
+                // The colour is averaged over the covered samples, the coverage over all of them.
+                var (r, g, b, a) = (0f, 0f, 0f, 0f);
                 for (var sy = 0; sy < Samples; sy++)
                 {
                     for (var sx = 0; sx < Samples; sx++)
                     {
-                        var p = new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
-                        if (_inside(p, size))
-                            covered++;
+                        var c = _paint(new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples), size);
+                        (r, g, b, a) = (r + c.R * c.A, g + c.G * c.A, b + c.B * c.A, a + c.A);
                     }
                 }
-                image.SetPixel(x, y, Color.White.WithAlpha(covered / (float)(Samples * Samples)));
+                var pixel = a > 0f ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.White.WithAlpha(0f);
+                image.SetPixel(x, y, pixel);
             }
         }
         return image;

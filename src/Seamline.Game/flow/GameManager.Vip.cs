@@ -17,10 +17,12 @@ namespace Seamline.Game.Flow;
 /// packs the order makes; ending it brings the player back, shows how long the order took and
 /// what it earned, and clears the bonus line for the next client.
 ///
-/// Scene: the client's start button runs <see cref="OnVipOrderStart"/>; the bonus truck's
-/// order-complete event runs <see cref="OnVipOrderComplete"/> and then shows the result panel,
-/// whose showing runs <see cref="UpdateMoneyText"/>. The VIP packer calls
-/// <see cref="UpdateOrderDailogue"/> for every shirt it accepts.
+/// Scene: the client's zone runs <see cref="ShowNextOrder"/> as it opens the order panel, and the
+/// panel's start button runs <see cref="OnVipOrderStart"/>; the bonus truck's order-complete event
+/// runs <see cref="OnVipOrderComplete"/> and then, while <see cref="IsOrderEnding"/>, shows the
+/// result panel, whose showing runs <see cref="UpdateMoneyText"/>. The VIP packer calls
+/// <see cref="UpdateOrderDailogue"/> for every shirt it accepts. <see cref="ShowVipClient"/> brings
+/// the client at once (the debug panel's way to an order without the wait).
 ///
 /// Each order plays a fresh copy of its configured list (the VIP packer's own list first, then
 /// <see cref="orders1"/> to <see cref="orders5"/>, then <see cref="orders5"/> again), so a played
@@ -69,6 +71,23 @@ public sealed partial class GameManager
         Fade(1f, EndOrder);
     }
 
+    /// An order's end has been taken and runs behind the black screen. The result panel shows only
+    /// then: a bonus truck that someone fills between orders ends no order and has no result.
+    public bool IsOrderEnding => _orderPhase == OrderPhase.Ending;
+
+    /// Shows the VIP client now; a client already shown stays as it is.
+    public void ShowVipClient() => VIPClient?.SetActive(true);
+
+    /// Fills the order panel with the order the client brings next: its icons, the quantities
+    /// ordered, and every one of them still wanted, so the panel that opens at the client never
+    /// shows the last order's counts or done marks. Nothing changes once an order has begun.
+    public void ShowNextOrder()
+    {
+        if (_orderPhase != OrderPhase.Idle || packer is null)
+            return;
+        ShowOrderLines(ConfiguredOrders(packer));
+    }
+
     /// Counts the result panel's money from 0 to what the balance gained during the last order
     /// (down, if it fell), over 1 s, 0.1 s from now.
     public void UpdateMoneyText()
@@ -86,22 +105,7 @@ public sealed partial class GameManager
 
     /// Refreshes the order panel: the icon of each of the three lines, and how many of each are
     /// still wanted, or the done mark (the label's first child) once a line is filled.
-    public void UpdateOrderDailogue()
-    {
-        var orders = packer?.orders ?? [];
-        for (var n = 0; n < 3; n++)
-        {
-            var shown = n < orders.Length;
-            if (n < images.Length)
-                images[n].Sprite = shown ? Icon(orders[n]) : null;
-            if (3 + n >= texts.Length)
-                continue;
-            var left = texts[3 + n];
-            var wanted = shown ? orders[n].Quantity : 0;
-            left.Text = wanted >= 1 ? Decimal(wanted) : "";
-            DoneMark(left)?.SetActive(shown && wanted < 1);
-        }
-    }
+    public void UpdateOrderDailogue() => ShowLines(packer?.orders ?? []);
 
     /// Starts counting the order's seconds from zero, one a second of game time, until the order
     /// ends (one more second is counted after that, which the next start drops).
@@ -160,8 +164,6 @@ public sealed partial class GameManager
         AnalyticsManager.Instance?.CustomEvent("VIP Order Complete");
     }
 
-    private void ShowVipClient() => VIPClient?.SetActive(true);
-
     /// The list the next order plays: the VIP packer's own for the first order of a run, then the
     /// five configured lists in turn, and the fifth from then on.
     private Order[] ConfiguredOrders(Packer vip)
@@ -193,7 +195,25 @@ public sealed partial class GameManager
     {
         for (var n = 0; n < 3 && n < texts.Length; n++)
             texts[n].Text = n < orders.Length ? Decimal(orders[n].Quantity) : "";
-        UpdateOrderDailogue();
+        ShowLines(orders);
+    }
+
+    /// The icon of each of the three lines of <paramref name="orders"/>, and how many of each are
+    /// still wanted, or the done mark (the label's first child) once a line is filled.
+    private void ShowLines(Order[] orders)
+    {
+        for (var n = 0; n < 3; n++)
+        {
+            var shown = n < orders.Length;
+            if (n < images.Length)
+                images[n].Sprite = shown ? Icon(orders[n]) : null;
+            if (3 + n >= texts.Length)
+                continue;
+            var left = texts[3 + n];
+            var wanted = shown ? orders[n].Quantity : 0;
+            left.Text = wanted >= 1 ? Decimal(wanted) : "";
+            DoneMark(left)?.SetActive(shown && wanted < 1);
+        }
     }
 
     /// The bonus area's stations start in the frame after it is first shown, and the truck's start

@@ -2,6 +2,7 @@ using System.Numerics;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Scenes;
 using Seamline.Game.Floor;
+using Seamline.Game.Scenes.Bonus;
 using Seamline.Game.Scenes.Characters;
 using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Hud;
@@ -10,10 +11,12 @@ using Seamline.Game.Scenes.Rooms;
 
 namespace Seamline.Game.Scenes;
 
-/// The main scene: the managers, the HUD, the player, the camera, the grounds, the four floors of
-/// the factory with their purchase zones (the first floor with its rooms), the upgrade manager
-/// with its panel, and the ten workers with their hiring. It is built area by area into a scene that is not running yet and wakes as a
-/// loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
+/// The main scene: the managers, the HUD with the VIP orders' panels, the player, the camera, the
+/// grounds, the four floors of the factory with their purchase zones (the first floor with its
+/// rooms, its cafe, trash bin and VIP client), the bonus area where VIP orders are played, the
+/// upgrade manager with its panel, and the ten workers with their hiring. It is built area by area
+/// into a scene that is not running yet and wakes as a loaded scene does, once every area is in:
+/// <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
 public static class MainScene
@@ -30,6 +33,7 @@ public static class MainScene
     [
         ("managers", build => ManagersBuilder.Build(build)),
         ("hud", build => HudBuilder.Build(build)),
+        ("vip panels", build => VipHudBuilder.Build(build)),
         ("player", build => PlayerBuilder.Build(build, PlayerStart)),
         ("camera", build => CameraBuilder.Build(build)),
         ("grounds", GroundsBuilder.Build),
@@ -37,6 +41,10 @@ public static class MainScene
         (FloorNames.Floor2, build => FloorBuilder.Build(build, FloorLayouts.Floor2)),
         (FloorNames.Floor3, build => FloorBuilder.Build(build, FloorLayouts.Floor3)),
         (FloorNames.Floor4, build => FloorBuilder.Build(build, FloorLayouts.Floor4)),
+        (FloorNames.Cafe, build => CafeBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Cafe, Floor1Places.CafeFacing)),
+        (FloorNames.Trash, build => TrashBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.Trash, Floor1Places.TrashFacing)),
+        (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient, Floor1Places.VipClientSpot)),
+        (FloorNames.BonusLevel, build => BonusLevelBuilder.Build(build)),
         ("upgrades", build => UpgradePanelBuilder.Build(build)),
         ("hiring", HiringBuilder.Build),
         ("shell", build => ShellBuilder.Build(build)),

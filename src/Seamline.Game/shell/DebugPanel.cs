@@ -20,7 +20,7 @@ public sealed class DebugPanel : Behaviour
     public void AddMoney() => MoneyManager.Instance?.AddMoney(Amount);
 
     /// Brings the VIP client now instead of ten minutes into a run.
-    public void ShowVIPClient() => GameManager.Instance?.VIPClient?.SetActive(true);
+    public void ShowVIPClient() => GameManager.Instance?.ShowVipClient();
 
     /// Erases the whole saved game and starts the game over from its first scene, so that the
     /// scene in progress does not go on and write its state back. A game opened without its

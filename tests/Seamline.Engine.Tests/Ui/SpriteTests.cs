@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Engine.Hosting;
+using Seamline.Engine.Rendering;
 using Seamline.Engine.Ui;
 
 namespace Seamline.Engine.Tests.Ui;
@@ -50,4 +51,25 @@ public sealed class SpriteTests
         Assert.Contains("circle", error.Message, StringComparison.Ordinal);
         Assert.Throws<ArgumentOutOfRangeException>(() => new Sprite("wide", SpriteShape.RoundedRect, 64, 10, border: 6));
     }
+
+    [Fact]
+    public void A_painted_sprite_keeps_its_colours_and_an_edge_pixel_takes_the_colour_of_its_covered_part()
+    {
+        var red = new Color(1f, 0f, 0f);
+        var blue = new Color(0f, 0f, 1f);
+        // Red left half, blue top right quarter, clear below it; the split of red and blue runs through a pixel.
+        var sprite = Sprite.Painted("flag", 5, 2, (p, s) => p.X < 2.5f ? red : p.Y < 1f ? blue : Color.Clear);
+
+        var image = sprite.Image;
+        Assert.Equal(red, image.GetPixel(0, 1));
+        Assert.Equal(blue, image.GetPixel(4, 0));
+        Assert.Equal(0f, image.GetPixel(4, 1).A);
+        var split = image.GetPixel(2, 0);
+        Assert.Equal((0.5f, 0f, 0.5f, 1f), (Byte(split.R), split.G, Byte(split.B), split.A));
+        var edge = image.GetPixel(2, 1); // half red, half clear: red at half coverage
+        Assert.Equal((1f, 0.5f), (edge.R, Byte(edge.A)));
+    }
+
+    // A channel as stored (one byte), rounded back to the nearest 1/16.
+    private static float Byte(float channel) => MathF.Round(channel * 16f) / 16f;
 }

@@ -28,7 +28,8 @@ internal sealed class WalkingPlayer
 
     public Transform Transform => _controller.Transform;
 
-    /// Walks onto the object named <paramref name="name"/> in the active scene (a spot, a station).
+    /// Walks onto the object named <paramref name="name"/> in the active scene (a spot, a station),
+    /// or at that path from a root down ("BonusLevel/sewing_machine_2/SewingPick").
     public void WalkTo(string name, float? timeout = null) => WalkTo(Find(name).Transform.Position, name, timeout);
 
     /// Walks straight to <paramref name="point"/> (its height does not count) and stops on it.
@@ -62,6 +63,14 @@ internal sealed class WalkingPlayer
         }
     }
 
+    /// Walks through <paramref name="points"/> (x and z in the world) one after the other: round
+    /// the stations, which stop the player, and clear of the spots on the way.
+    public void WalkThrough(params Vector2[] points)
+    {
+        foreach (var point in points)
+            WalkTo(new Vector3(point.X, 0f, point.Y), $"the way point {point}");
+    }
+
     /// Stands still until <paramref name="condition"/> holds, for at most <paramref name="timeout"/> seconds.
     public void StandUntil(Func<bool> condition, string what, float timeout)
     {
@@ -71,7 +80,7 @@ internal sealed class WalkingPlayer
     }
 
     private GameObject Find(string name) =>
-        _controller.World.ActiveScene.Find(name) ?? throw new InvalidOperationException($"There is no object named {name} to walk to.");
+        ScenePath.Find(_controller.World.ActiveScene, name) ?? throw new InvalidOperationException($"There is no object named {name} to walk to.");
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -75,8 +75,9 @@ internal sealed class MainSceneGame : IDisposable
 
     public UpgradeManager Upgrades => Scene.The<UpgradeManager>();
 
+    /// The object named <paramref name="name"/>, or at that path from a root down ("floor_1/truck_1").
     public GameObject Find(string name) =>
-        World.ActiveScene.Find(name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
+        ScenePath.Find(World.ActiveScene, name) ?? throw new InvalidOperationException($"No object named {name} in the main scene.");
 
     /// The <typeparamref name="T"/> of the object named <paramref name="name"/> on
     /// <paramref name="floor"/> (a station, a truck), shown or not.

@@ -132,8 +132,11 @@ public sealed class MainSceneTests : IDisposable
         string[] expected =
         [
             "Buy stay: BuyMachine.Purchasing",
+            "CafePick stay: (scene call)",
             "CutterCoffee stay: ClothCutter.OnCoffeeDrop",
             "CutterPick stay: ClothCutter.PickRawCloth",
+            "Hall enter: (scene call)",
+            "Hall exit: (scene call)",
             "MoneyPick enter: (scene call)",
             "MoneyPick stay: Money.PickMoney",
             "PackerDrop stay: Packer.OnTriggerStayDrop",
@@ -147,9 +150,12 @@ public sealed class MainSceneTests : IDisposable
             "StandHere enter: (scene call)",
             "StandHere exit: (scene call)",
             "SuitCaseSpot enter: (scene call)",
+            "TrashDrop stay: Trash.OnTrashDrop",
             "TruckDrop stay: Truck.OnPackDrop",
             "UpgradeSpot enter: (scene call)",
             "UpgradeSpot exit: (scene call)",
+            "VIPClientZone enter: (scene call)",
+            "VIPClientZone exit: (scene call)",
             "Why enter: (scene call)",
         ];
         Assert.Equal(expected, bindings);

@@ -35,17 +35,18 @@ internal static class CutterBuilder
         cutter.ID = row.Id;
         cutter.ProductValue = row.Value;
         cutter.rollType = row.RollType;
-        cutter.ClothObject = build.Goods.Roll;
+        cutter.ClothObject = build.Goods.RollOf(row.RollType);
+        var fabric = palette.Fabric(row.RollType);
 
         // The fabric: the roll turns, the sheet runs down to the table, the strip grows out under the blade.
-        cutter.RollMesh = SceneKit.Shape(root, "RollMesh", Primitive.Cylinder, new Vector3(0f, 1.35f, -0.55f), new Vector3(0.7f, 2.1f, 0.7f), palette.Roll1Fabric);
+        cutter.RollMesh = SceneKit.Shape(root, "RollMesh", Primitive.Cylinder, new Vector3(0f, 1.35f, -0.55f), new Vector3(0.7f, 2.1f, 0.7f), fabric);
         cutter.RollMesh.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        cutter.CurvedMesh = SceneKit.Shape(root, "CurvedMesh", Primitive.Cube, new Vector3(0f, 1.07f, -0.35f), new Vector3(2f, 0.01f, 0.7f), palette.Roll1Fabric);
+        cutter.CurvedMesh = SceneKit.Shape(root, "CurvedMesh", Primitive.Cube, new Vector3(0f, 1.07f, -0.35f), new Vector3(2f, 0.01f, 0.7f), fabric);
         cutter.CurvedMesh.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
         var strip = SceneKit.Part(root, "Cloth1", new Vector3(0f, 0.975f, 0f));
         strip.Transform.LocalScale = new Vector3(1f, 1f, 0f);
         cutter.Cloth1 = strip.Transform;
-        cutter.Cloth1Mesh = SceneKit.Shape(strip, "Cloth1Mesh", Primitive.Cube, new Vector3(0f, 0f, 0.5f), new Vector3(2f, 0.01f, 1f), palette.Roll1Fabric);
+        cutter.Cloth1Mesh = SceneKit.Shape(strip, "Cloth1Mesh", Primitive.Cube, new Vector3(0f, 0f, 0.5f), new Vector3(2f, 0.01f, 1f), fabric);
         cutter.Cutter = SceneKit.Model(root, "Blade", Blade, new Vector3(0.07f, 1.1f, 0.7f), palette.DarkSteel, palette.CutterBody).Transform;
 
         // The ready rolls: two side by side in front of the table, as high as the store needs (five).

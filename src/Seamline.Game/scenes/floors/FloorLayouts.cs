@@ -47,6 +47,27 @@ internal static class FloorLayouts
         new TruckRow(3f, Price: 55000),
         []);
 
+    /// The bonus area, west of the factory and 30 along x from floor_1 (an order moves the player
+    /// by that much), where VIP orders are played. Each row pairs a cutter with the sewing machine
+    /// whose garment the orders want of its fabric: shirts of the first fabric, pents of the second,
+    /// frocks of the third; the VIP packer stands by the middle row. Nothing of it is bought (it all
+    /// stands, with no zones), and its goods are worth more than the first floor's, as a VIP pays.
+    public static readonly FloorLayout Bonus = new(FloorNames.BonusLevel, -30f,
+        [
+            StationRow.Cutter(1, 13, new Vector2(-5.5f, 8.5f), value: 10, RollType.Roll1, price: 0),
+            StationRow.Sewing(1, 13, new Vector2(0f, 8.5f), value: 40, RollType.Roll1, ClothType.Shirt, price: 0),
+            StationRow.Cutter(2, 14, new Vector2(-5.5f, 2.5f), value: 15, RollType.Roll2, price: 0),
+            StationRow.Sewing(2, 14, new Vector2(0f, 2.5f), value: 45, RollType.Roll2, ClothType.Pent, price: 0),
+            StationRow.Cutter(3, 15, new Vector2(-5.5f, -3.5f), value: 20, RollType.Roll3, price: 0),
+            StationRow.Sewing(3, 15, new Vector2(0f, -3.5f), value: 50, RollType.Roll3, ClothType.Frock, price: 0),
+            StationRow.Packer(1, 9, new Vector2(5.5f, 2.5f), price: 0),
+        ],
+        new TruckRow(3f, Price: 0),
+        [])
+    {
+        Standing = true,
+    };
+
     /// Every floor, west to east.
     public static readonly FloorLayout[] Floors = [Floor1, Floor2, Floor3, Floor4];
 

@@ -9,6 +9,9 @@ public static class FloorNames
     public const string Floor3 = "floor_3";
     public const string Floor4 = "floor_4";
 
+    /// The bonus area west of the factory, where VIP orders are played.
+    public const string BonusLevel = "BonusLevel";
+
     /// Whether <paramref name="name"/> names a floor of the factory ("floor_2").
     public static bool IsFloor(string name) => name.StartsWith("floor_", StringComparison.Ordinal);
 
@@ -42,6 +45,14 @@ public static class FloorNames
     public const string TruckDrop = "TruckDrop";
     public const string SkipTruck = "SkipTruck";
     public const string MoneyPick = "MoneyPick";
+
+    // The first floor's extras and their spots.
+    public const string Cafe = "Cafe";
+    public const string CafePick = "CafePick";
+    public const string Trash = "Trash";
+    public const string TrashDrop = "TrashDrop";
+    public const string VipClient = "VIPClient";
+    public const string VipClientZone = "VIPClientZone";
 
     /// The purchase zone that buys <paramref name="bought"/> ("Buy sewing_machine_2").
     public static string Zone(string bought) => "Buy " + bought;

@@ -52,9 +52,10 @@ internal static class SewingMachineBuilder
         machine.clothType = row.ClothType;
         machine.rollType = row.RollType;
 
+        var fabric = palette.Fabric(row.RollType);
         var tailor = SceneKit.Model(root, "Tailor", Tailor, new Vector3(0f, 0f, -1.25f), palette.Tailor, palette.PlayerSkin);
         machine.TailorAnimator = tailor.GameObject.AddComponent<Animator>();
-        machine.AnimatedShirt = SceneKit.Model(root, "AnimatedShirt", Goods.ShirtModel, new Vector3(0.15f, 0.9f, 0.1f), palette.Roll1Fabric).GameObject;
+        machine.AnimatedShirt = SceneKit.Model(root, "AnimatedShirt", Goods.GarmentModel(row.ClothType), new Vector3(0.15f, 0.9f, 0.1f), fabric).GameObject;
         machine.AnimatedShirt.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         machine.AnimatedShirt.SetActive(false);
         machine.SleepingParticle = StationKit.Sleeping(root, new Vector3(0f, 2.1f, -0.6f));
@@ -67,7 +68,7 @@ internal static class SewingMachineBuilder
 
         // Shirts out: the hangers along the rail at the front.
         var rack = SceneKit.Part(root, "Rack", new Vector3(0f, 0f, 1f));
-        machine.ShirtPrefab = Goods.ShirtTemplate(rack, ShirtHeight, palette.Roll1Fabric);
+        machine.ShirtPrefab = Goods.ShirtTemplate(rack, ShirtHeight, fabric, row.ClothType);
         machine.HangerPos = new Transform[row.Hangers];
         for (var i = 0; i < row.Hangers; i++)
         {

@@ -18,6 +18,19 @@ public static class HudNames
     public const string MoneyIcon = "MoneyIcon";
     public const string MessageText = "MessageText";
 
+    // The VIP orders' labels, button and panels, over the HUD, and the fade over everything.
+    public const string VipCanvas = "VipCanvas";
+    public const string LevelNo = "LevelNo";
+    public const string VipOrderText = "VIPOrderText";
+    public const string OrderButton = "OrderButton";
+    public const string OrderDialogue = "OrderDailogue";
+    public const string StartButton = "StartButton";
+    public const string VipResult = "VipResult";
+    public const string CollectButton = "CollectButton";
+    public const string OrderCompleteText = "OrderCompleteText";
+    public const string VipMoneyText = "VipMoneyText";
+    public const string BlackScreen = "BlackScreen";
+
     /// The message line's own canvas, over every panel.
     public const string MessageCanvas = "MessageCanvas";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seamline.Engine.Rendering;
+using Seamline.Game.Line;
 
 namespace Seamline.Game.Scenes.Kit;
 
@@ -44,7 +45,34 @@ internal sealed class Palette
     /// and through the sewing machine onto every shirt made of it.
     public readonly Material Roll1Fabric = new("Roll1", Color.White)
     {
-        Texture = new ProceduralTexture("red weave", TexturePattern.HorizontalStripes, Color.FromHex(0xD94F5C), Color.FromHex(0xB83A47), size: 32, count: 8),
+        Texture = new ProceduralTexture("red weave", TexturePattern.HorizontalStripes, FabricTone(RollType.Roll1), Color.FromHex(0xB83A47), size: 32, count: 8),
+    };
+
+    /// The second and third fabrics: yellow with a fine check, violet with a broad stripe.
+    public readonly Material Roll2Fabric = new("Roll2", Color.White)
+    {
+        Texture = new ProceduralTexture("yellow check", TexturePattern.Checker, FabricTone(RollType.Roll2), Color.FromHex(0xD9A532), size: 32, count: 8),
+    };
+
+    public readonly Material Roll3Fabric = new("Roll3", Color.White)
+    {
+        Texture = new ProceduralTexture("violet stripe", TexturePattern.VerticalStripes, FabricTone(RollType.Roll3), Color.FromHex(0x7D4FB8), size: 32, count: 4),
+    };
+
+    /// The fabric of a roll type: a cutter's roll, its rolls and what is sewn of them.
+    public Material Fabric(RollType type) => type switch
+    {
+        RollType.Roll2 => Roll2Fabric,
+        RollType.Roll3 => Roll3Fabric,
+        _ => Roll1Fabric,
+    };
+
+    /// The main colour of a fabric, for what shows it off the floor (the order icons).
+    public static Color FabricTone(RollType type) => type switch
+    {
+        RollType.Roll2 => Color.FromHex(0xF2C14E),
+        RollType.Roll3 => Color.FromHex(0x9B6BD3),
+        _ => Color.FromHex(0xD94F5C),
     };
 
     /// The conveyor belt: dark bands that scroll while something rides on it.
@@ -79,6 +107,14 @@ internal sealed class Palette
     public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
     public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
     public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));
+    /// Red: where things are thrown away.
+    public readonly Material TrashSpot = new("Trash spot", Color.FromHex(0xE57373, 0.85f));
+
+    /// Gold: where the VIP client waits.
+    public readonly Material VipSpot = new("VIP spot", Color.FromHex(0xF2C230, 0.85f));
+    public readonly Material VipSuit = new("VIP suit", Color.FromHex(0x2B2F3A));
+    public readonly Material Gold = new("Gold", Color.FromHex(0xE8B923));
+
     /// Grey, so the green bills on it stand out.
     public readonly Material MoneySpot = new("Money spot", Color.FromHex(0xB0BEC5, 0.85f));
 

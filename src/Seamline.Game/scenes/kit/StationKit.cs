@@ -27,6 +27,11 @@ internal static class StationKit
     public static GameObject Station(GameObject floor, string name, Vector2 at) =>
         SceneKit.Part(floor, name, new Vector3(at.X, 0f, at.Y), FacingSouth);
 
+    /// A root on its floor whose front (+z) looks <paramref name="facing"/> degrees about y from
+    /// north (90 east, 180 south, -90 west).
+    public static GameObject Facing(GameObject floor, string name, Vector2 at, float facing) =>
+        SceneKit.Part(floor, name, new Vector3(at.X, 0f, at.Y), new Vector3(0f, facing, 0f));
+
     /// The station's footprint as a solid box, <paramref name="size"/> across (x and z of the
     /// station's own space) and standing on the floor, its middle at <paramref name="middle"/>.
     public static void Footprint(GameObject station, Vector2 size, Vector2 middle, float height = 2f) =>
