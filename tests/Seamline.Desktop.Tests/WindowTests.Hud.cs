@@ -95,7 +95,8 @@ public sealed partial class WindowTests
         // In the picture: the window's size, and the gold coin left of the white figures on the counter.
         var picture = PngPicture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
-        var gold = Centroid(picture, IsCoin, (int)counter.Y, (int)counter.Bottom);
+        // Only the counter's own pixels: the walls' trim behind the top of the window is gold too.
+        var gold = Centroid(picture, IsCoin, (int)counter.Y, (int)counter.Bottom, (int)counter.X, (int)counter.Right);
         Assert.InRange(gold.X, coin.X, coin.Right);
         Assert.True(gold.X < figures.X, $"the coin at {gold} is not left of the figures {figures}");
     }

@@ -19,16 +19,22 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
     /// The first line of the first floor: the zones a save holds as bought when the line stands.
     private static readonly string[] StarterLine = ["floor_1fabric_machine_1", "floor_1sewing_machine_1", "floor_1packing_machine_1", "floor_1truck_1"];
 
-    /// A save in the test's data folder that has bought the zones of <paramref name="keys"/>.
-    private void SaveBought(params string[] keys) =>
-        File.WriteAllText(Path.Combine(_data, "prefs.json"),
-            "{\"version\": 1, \"values\": {" + string.Join(", ", keys.Select(k => $"\"{k}\": {{\"int\": 1}}")) + "}}");
+    /// A returning player's save in the test's data folder, holding <paramref name="ints"/>: the
+    /// first play done and today's daily prize claimed besides, so the view stays on the player
+    /// and no window covers the floor.
+    private void SaveReturning(params (string Key, int Value)[] ints)
+    {
+        var today = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var values = ints.Append((Key: "TutorialCompleted", Value: 1)).Select(v => $"\"{v.Key}\": {{\"int\": {v.Value}}}")
+            .Append($"\"DailyRewardLastClaim\": {{\"string\": \"{today}\"}}");
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), "{\"version\": 1, \"values\": {" + string.Join(", ", values) + "}}");
+    }
 
     [DisplayFact]
     public void The_window_opens_on_the_factory_floor_with_the_line_in_its_place_and_reports_its_frames()
     {
         var shot = Path.Combine(_data, "shot.png");
-        SaveBought(StarterLine);
+        SaveReturning([.. StarterLine.Select(key => (key, 1))]);
 
         var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "90", "--screenshot", shot, "--report");
 
@@ -122,6 +128,38 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
         Assert.InRange(box.Y, picture.Height * 0.4f, picture.Height * 0.6f);
         Assert.True(Count(picture, static (r, g, b) => r > 190 && g < 90 && b < 90) > 500, "the red heading");
         Assert.Equal(0, Count(picture, IsFloor, picture.Height * 3 / 4)); // the light tiles are under the dim
+    }
+
+    [DisplayFact]
+    public void A_floor_theme_and_an_outfit_chosen_in_an_earlier_game_show_in_the_window()
+    {
+        // The night-shift floor and the crimson outfit, both bought and chosen.
+        SaveReturning(("Theme2", 1), ("CurrentTheme", 2), ("Player1", 1), ("CurrentPlayer", 1));
+        var shot = Path.Combine(_data, "looks.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        // The lower half: blue-grey tiles where the light ones were (light pixels are the zones'
+        // white captions now).
+        var bottom = picture.Height / 2;
+        var night = Count(picture, static (r, g, b) => b > r + 25 && r is > 70 and < 170, bottom);
+        var light = Count(picture, IsFloor, bottom);
+        Assert.True(night > picture.Width * (picture.Height - bottom) / 2, $"the night-shift floor: {night} pixels");
+        Assert.True(light < night / 20, $"{light} light pixels beside {night} of the night-shift floor");
+        // The player, in the middle of the picture, wears red.
+        var red = 0;
+        for (var y = picture.Height * 2 / 5; y < picture.Height * 3 / 5; y++)
+        {
+            for (var x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (r > 140 && g < 80 && b < 90)
+                    red++;
+            }
+        }
+        Assert.True(red > 40, $"red outfit pixels round the player: {red}");
     }
 
     [DisplayFact]
@@ -290,13 +328,14 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
         Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {error}");
     }
 
-    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom)
+    // Where the pixels of a colour lie between two rows (and, when given, two columns).
+    private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom, int left = 0, int? right = null)
     {
         var sum = Vector2.Zero;
         var n = 0;
         for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < picture.Width; x++)
+            for (var x = left; x < (right ?? picture.Width); x++)
             {
                 var (r, g, b) = picture[x, y];
                 if (!match(r, g, b))

@@ -6,10 +6,11 @@ namespace Seamline.Game.Progression;
 
 /// Shows the theme and the skin chosen in the shop: at start the stored choice, then every
 /// selection the shop announces.
-/// <para>A theme recolours the floors' shared materials (floor, walls, trim). Every floor's
+/// <para>A theme recolours the floors' shared materials (floor tiles, walls, trim). Every floor's
 /// renderers draw those same material objects, so one change recolours every floor, the floors
 /// bought later included; a renderer that made its own copy (<see cref="MeshRenderer.Material"/>)
-/// is not reached. A skin recolours the player's main and accent materials and shows the skin's
+/// is not reached. Tiles laid at another scale (a corridor's) are materials of their own, so the
+/// floor's colour goes to every material in <see cref="FloorMaterials"/>. A skin recolours the player's main and accent materials and shows the skin's
 /// own detail object, hiding the other skins' details. The looks know the player only by these
 /// materials and objects, not by its body parts.</para>
 /// <para>The scene wires it with the shop's events and the materials and objects it changes,
@@ -20,8 +21,9 @@ namespace Seamline.Game.Progression;
 ///     l.SetThemeEvent = shop.SetThemeEvent;
 ///     l.SetPlayerEvent = shop.SetPlayerEvent;
 ///     l.ThemeVar = shop.ThemeVar;
-///     (l.FloorMaterial, l.WallMaterial, l.TrimMaterial) = (palette.Floor, palette.Wall, palette.Paint);
-///     (l.SkinMaterial, l.AccentMaterial) = (palette.PlayerSkin, palette.Visor);
+///     l.FloorMaterials = [.. palette.AllFloorTiles];
+///     (l.WallMaterial, l.TrimMaterial) = (palette.Wall, palette.Paint);
+///     (l.SkinMaterial, l.AccentMaterial) = (palette.PlayerSkin, palette.PlayerAccent);
 ///     l.SkinDetails = [cap, scarf, backpack];   // children of the player, one per skin
 /// });
 /// </code>
@@ -43,8 +45,8 @@ public sealed class Looks : Behaviour
     /// The skins, in the order of the shop's skin entries.
     public PlayerSkin[] Skins = [.. LookSets.Skins];
 
-    /// The shared floor material; a theme tints it.
-    public Material? FloorMaterial;
+    /// The shared materials of the floors' tiles; a theme tints them all alike.
+    public Material[] FloorMaterials = [];
 
     /// The shared wall material.
     public Material? WallMaterial;
@@ -87,7 +89,8 @@ public sealed class Looks : Behaviour
     public void ApplyTheme(int no)
     {
         var theme = Themes[no];
-        FloorMaterial?.Color = theme.Floor;
+        foreach (var floor in FloorMaterials)
+            floor.Color = theme.Floor;
         WallMaterial?.Color = theme.Walls;
         TrimMaterial?.Color = theme.Trim;
     }

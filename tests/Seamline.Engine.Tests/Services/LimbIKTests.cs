@@ -34,4 +34,42 @@ public sealed class LimbIKTests
         host.World.DestroyImmediate(box);
         Assert.Equal(posed, ik.LeftHandPosition(posed));
     }
+
+    [Fact]
+    public void Drawn_hands_reach_their_targets_with_the_arms_stretched_to_them_and_go_back_to_the_pose()
+    {
+        using var host = new HeadlessHost();
+        var rider = new GameObject("rider", host.World.ActiveScene);
+        rider.Transform.Position = new Vector3(10, 0, 0);
+        rider.Transform.LocalEulerAngles = new Vector3(0, 90, 0); // turned to face east
+        var shoulder = new GameObject("arm", rider);
+        shoulder.Transform.LocalPosition = new Vector3(-0.3f, 1.3f, 0);
+        shoulder.Transform.LocalScale = new Vector3(0.2f, 0.5f, 0.2f);
+        var hand = new GameObject("hand", rider);
+        hand.Transform.LocalPosition = new Vector3(-0.7f, 1f, 0); // held out to the side
+        var strap = new GameObject("strap", rider);
+        strap.Transform.LocalPosition = new Vector3(-0.15f, 1.2f, 0.3f);
+        var ik = rider.AddComponent<LimbIK>(k => (k.LeftHand, k.LeftArm, k.LeftHandTarget) = (hand.Transform, shoulder.Transform, strap.Transform));
+        var posed = rider.Transform.TransformPoint(new Vector3(-0.7f, 1f, 0));
+
+        host.Step();
+        AssertReaches(posed);
+        Assert.Equal(0.2f, shoulder.Transform.LocalScale.X, 4); // only the length changes
+
+        ik.LeftHandPositionWeight = 1f;
+        rider.Transform.Position = new Vector3(12, 0, 3); // the pose and the target move with the rider
+        host.Step();
+        AssertReaches(strap.Transform.Position);
+
+        ik.LeftHandPositionWeight = 0f;
+        host.Step();
+        AssertReaches(rider.Transform.TransformPoint(new Vector3(-0.7f, 1f, 0)));
+
+        void AssertReaches(Vector3 at)
+        {
+            Assert.True(Vector3.Distance(at, hand.Transform.Position) < 1e-4f, $"the hand is at {hand.Transform.Position}, not {at}");
+            var reach = shoulder.Transform.TransformPoint(-Vector3.UnitY);
+            Assert.True(Vector3.Distance(at, reach) < 1e-4f, $"the arm reaches {reach}, not {at}");
+        }
+    }
 }

@@ -51,7 +51,8 @@ internal sealed class ShopRig : IDisposable
             l.SetThemeEvent = Shop.SetThemeEvent;
             l.SetPlayerEvent = Shop.SetPlayerEvent;
             l.ThemeVar = Shop.ThemeVar;
-            (l.FloorMaterial, l.WallMaterial, l.TrimMaterial) = (FloorMaterial, WallMaterial, TrimMaterial);
+            l.FloorMaterials = [FloorMaterial];
+            (l.WallMaterial, l.TrimMaterial) = (WallMaterial, TrimMaterial);
             (l.SkinMaterial, l.AccentMaterial) = (SkinMaterial, AccentMaterial);
             l.SkinDetails = Details;
         });

@@ -7,6 +7,7 @@ using Seamline.Game.Floor;
 using Seamline.Game.Line;
 using Seamline.Game.Progression;
 using Seamline.Game.Scenes.Floors;
+using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Rooms;
 
 namespace Seamline.Game.Tests.Scenes;
@@ -47,6 +48,11 @@ public sealed class FactoryShowTests : IDisposable
             road.PlayUntil(() => game.Balance.Money >= 500, "a capacity level's 500");
             game.Player.WalkTo(RoomNames.UpgradeSpot);
             game.Host.RunFor(0.4f);
+            // The road has taken the player through the first play by now, and the suitcase that
+            // comes after it may have opened its offer as the player passed: it is closed first.
+            var suitcase = game.Find(HudNames.SuitCasePanel);
+            if (suitcase.ActiveSelf)
+                game.Tap(suitcase.Transform.Find("Safe/Box/Close")!.GetComponent<Button>()!);
             var money = game.Balance.Money;
             game.Tap(game.Upgrades.PlayerCapBtn!.GetComponent<Button>()!);
             Assert.Equal((1, money - 500, 15), (game.Upgrades.CapacityUpgrade, game.Balance.Money, game.Carrier.ShirtsPos!.Total));

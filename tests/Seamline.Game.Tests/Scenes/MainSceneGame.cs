@@ -51,6 +51,11 @@ internal sealed class MainSceneGame : IDisposable
     /// A new game whose first floor's first line is bought.
     public static MainSceneGame WithStarterLine(string? dataFolder = null) => new(dataFolder, StarterLine);
 
+    /// A game past its first play: the first line bought and the tutorial done, so the sewing
+    /// machine keeps its own pace (the tutorial speeds it up while it is fed) and the view stays
+    /// on the player.
+    public static MainSceneGame PastTheTutorial(string? dataFolder = null) => new(dataFolder, [.. StarterLine, "TutorialCompleted"]);
+
     public HeadlessHost Host { get; }
 
     public World World => Host.World;

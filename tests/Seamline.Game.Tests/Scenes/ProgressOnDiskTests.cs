@@ -77,7 +77,7 @@ public sealed class ProgressOnDiskTests : IDisposable
     [Fact]
     public void A_kill_in_the_middle_of_play_keeps_every_stations_stock_and_the_bills_on_the_pile()
     {
-        using var game = MainSceneGame.WithStarterLine(NewFolder());
+        using var game = MainSceneGame.PastTheTutorial(NewFolder());
         var carrier = game.Carrier;
         var (cutter, machine, packer, _, pile) = Line(game);
 
@@ -97,7 +97,7 @@ public sealed class ProgressOnDiskTests : IDisposable
         game.Host.RunFor(1f);
         var lastRun = Killed(game);
 
-        using var next = MainSceneGame.WithStarterLine(lastRun);
+        using var next = MainSceneGame.PastTheTutorial(lastRun);
         next.Host.RunFor(0.5f); // the machine hangs its saved shirts 0.1 s after its start
         var again = Line(next);
         Assert.Equal(

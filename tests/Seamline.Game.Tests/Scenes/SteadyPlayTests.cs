@@ -23,7 +23,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
         (FloorNames.MoneyPick, 2f),
     ];
 
-    private MainSceneGame _game = MainSceneGame.WithStarterLine();
+    private MainSceneGame _game = MainSceneGame.PastTheTutorial();
 
     public void Dispose() => _game.Dispose();
 

@@ -9,9 +9,9 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes.Characters;
 
-/// A worker: a person at work (head under a yellow hard hat, an orange vest over a light shirt,
-/// arms and legs) who turns to face the way it walks, with a carrier on its back like the
-/// player's, and its task loop (<see cref="AI"/>) over the stations of one floor. It walks on the
+/// A worker: a person at work, with the body every character has (<see cref="CharacterBuilder"/>)
+/// in an orange work vest and a yellow cap, who turns to face the way it walks, with a carrier on
+/// its back like the player's, and its task loop (<see cref="AI"/>) over the stations of one floor. It walks on the
 /// factory's floor grid, around every station and wall, at 8 units/s times the worker speed value,
 /// and carries 5 of each good, 5 more per worker capacity level.
 /// <para>It is built hidden and standing still (its mover switched off): the hiring shows it as a
@@ -26,33 +26,6 @@ internal static class WorkerBuilder
     /// Units per second at a speed value of 1, as the player's.
     public const float BaseSpeed = PlayerBuilder.BaseSpeed;
 
-    // The body's materials, in the order of the model's material indices.
-    private const int Vest = 0;
-    private const int Shirt = 1;
-    private const int Trousers = 2;
-    private const int Face = 3;
-    private const int Hat = 4;
-    private const int Dark = 5;
-
-    /// The body faces +z, the way the worker walks: the hat's brim and the eyes show it from above.
-    private static readonly Model Body = new("worker",
-        new ModelPart(Primitive.Cube) { Offset = new(-0.13f, 0.4f, 0f), Scale = new(0.2f, 0.7f, 0.22f), MaterialIndex = Trousers },
-        new ModelPart(Primitive.Cube) { Offset = new(0.13f, 0.4f, 0f), Scale = new(0.2f, 0.7f, 0.22f), MaterialIndex = Trousers },
-        new ModelPart(Primitive.Cube) { Offset = new(-0.13f, 0.05f, 0.04f), Scale = new(0.21f, 0.1f, 0.32f), MaterialIndex = Dark },
-        new ModelPart(Primitive.Cube) { Offset = new(0.13f, 0.05f, 0.04f), Scale = new(0.21f, 0.1f, 0.32f), MaterialIndex = Dark },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.04f, 0f), Scale = new(0.56f, 0.62f, 0.38f), MaterialIndex = Vest },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 0.93f, 0f), Scale = new(0.58f, 0.07f, 0.4f), MaterialIndex = Shirt },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.32f, 0.02f), Scale = new(0.3f, 0.08f, 0.36f), MaterialIndex = Shirt },
-        new ModelPart(Primitive.Cube) { Offset = new(-0.36f, 1.06f, 0f), Rotation = new(0f, 0f, -5f), Scale = new(0.14f, 0.5f, 0.16f), MaterialIndex = Shirt },
-        new ModelPart(Primitive.Cube) { Offset = new(0.36f, 1.06f, 0f), Rotation = new(0f, 0f, 5f), Scale = new(0.14f, 0.5f, 0.16f), MaterialIndex = Shirt },
-        new ModelPart(Primitive.Cube) { Offset = new(-0.38f, 0.76f, 0f), Scale = new(0.13f, 0.13f, 0.13f), MaterialIndex = Face },
-        new ModelPart(Primitive.Cube) { Offset = new(0.38f, 0.76f, 0f), Scale = new(0.13f, 0.13f, 0.13f), MaterialIndex = Face },
-        new ModelPart(Primitive.Sphere) { Offset = new(0f, 1.6f, 0f), Scale = new(0.44f, 0.46f, 0.44f), MaterialIndex = Face },
-        new ModelPart(Primitive.Cube) { Offset = new(-0.09f, 1.62f, 0.21f), Scale = new(0.06f, 0.07f, 0.03f), MaterialIndex = Dark },
-        new ModelPart(Primitive.Cube) { Offset = new(0.09f, 1.62f, 0.21f), Scale = new(0.06f, 0.07f, 0.03f), MaterialIndex = Dark },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.82f, -0.01f), Scale = new(0.42f, 0.16f, 0.44f), MaterialIndex = Hat },
-        new ModelPart(Primitive.Cube) { Offset = new(0f, 1.75f, 0.05f), Scale = new(0.52f, 0.04f, 0.6f), MaterialIndex = Hat });
-
     /// Worker <paramref name="number"/>, hidden at <paramref name="at"/> facing
     /// <paramref name="facing"/> (degrees about y), serving the stations of
     /// <paramref name="floor"/> in their order on the floor, walking on <paramref name="grid"/>.
@@ -66,7 +39,7 @@ internal static class WorkerBuilder
         var worker = build.Root(name, at);
         worker.Transform.LocalEulerAngles = new Vector3(0f, facing, 0f);
         worker.Tag = CharacterNames.Animal;
-        SceneKit.Model(worker, "Body", Body, Vector3.Zero, palette.WorkerVest, palette.WorkerShirt, palette.WorkerTrousers, palette.WorkerFace, palette.HardHat, palette.Rubber);
+        CharacterBuilder.Build(worker, palette, new CharacterLook(palette.WorkerVest, palette.WorkerCap, CharacterDetail.Cap));
         var capsule = worker.AddComponent<CapsuleCollider>();
         capsule.Radius = Radius;
         capsule.Height = Height;

@@ -137,7 +137,7 @@ internal static class FloorBuilder
         foreach (var z in new[] { 4.2f, -1.9f })
             SceneKit.Shape(floor, "Aisle", Primitive.Cube, new Vector3(2.1f, 0.005f, z), new Vector3(18.8f, 0.01f, 0.12f), palette.Paint, shadows: false);
 
-        Wall(floor, "NorthWall", new Vector3(0f, 0f, NorthEdge), new Vector3(2f * HalfWidth + WallThickness, WallHeight, WallThickness), palette.Wall);
+        Wall(floor, "NorthWall", new Vector3(0f, 0f, NorthEdge), new Vector3(2f * HalfWidth + WallThickness, WallHeight, WallThickness), palette.Wall, palette.Paint);
         SideWall(floor, "WestWall", -HalfWidth, open: before is not null, palette);
         var door = SideWall(floor, "EastWall", HalfWidth, open: false, palette, shutter: layout.NextFloor is not null);
         if (before is not null)
@@ -153,12 +153,12 @@ internal static class FloorBuilder
         var size = new Vector3(WallThickness, WallHeight, 0f);
         if (!open && !shutter)
         {
-            Wall(floor, name, new Vector3(x, 0f, 0f), size with { Z = depth }, palette.Wall);
+            Wall(floor, name, new Vector3(x, 0f, 0f), size with { Z = depth }, palette.Wall, palette.Paint);
             return null;
         }
         var (doorSouth, doorNorth) = (DoorZ - DoorWidth / 2f, DoorZ + DoorWidth / 2f);
-        Wall(floor, name, new Vector3(x, 0f, (SouthEdge + doorSouth) / 2f), size with { Z = doorSouth - SouthEdge }, palette.Wall);
-        Wall(floor, name, new Vector3(x, 0f, (doorNorth + NorthEdge) / 2f), size with { Z = NorthEdge - doorNorth }, palette.Wall);
+        Wall(floor, name, new Vector3(x, 0f, (SouthEdge + doorSouth) / 2f), size with { Z = doorSouth - SouthEdge }, palette.Wall, palette.Paint);
+        Wall(floor, name, new Vector3(x, 0f, (doorNorth + NorthEdge) / 2f), size with { Z = NorthEdge - doorNorth }, palette.Wall, palette.Paint);
         return shutter ? Wall(floor, FloorNames.Door, new Vector3(x, 0f, DoorZ), size with { Z = DoorWidth }, palette.Shutter) : null;
     }
 
@@ -168,20 +168,26 @@ internal static class FloorBuilder
     {
         var corridor = SceneKit.Part(floor, FloorNames.Corridor, new Vector3(-HalfWidth - gap / 2f, 0f, 0f));
         var depth = NorthEdge - SouthEdge;
-        var ground = SceneKit.Shape(corridor, "Ground", Primitive.Plane, Vector3.Zero, new Vector3(gap, 1f, depth), palette.Floor, shadows: false);
-        ground.Material.TextureScale = new Vector2(gap, depth) / 2f; // the hall's tiles: two units each
-        Wall(corridor, "NorthWall", new Vector3(0f, 0f, NorthEdge), new Vector3(gap, WallHeight, WallThickness), palette.Wall);
+        SceneKit.Shape(corridor, "Ground", Primitive.Plane, Vector3.Zero, new Vector3(gap, 1f, depth), palette.FloorTiles(new Vector2(gap, depth)), shadows: false);
+        Wall(corridor, "NorthWall", new Vector3(0f, 0f, NorthEdge), new Vector3(gap, WallHeight, WallThickness), palette.Wall, palette.Paint);
         var edge = SceneKit.Shape(corridor, "DockEdge", Primitive.Cube, new Vector3(0f, 0.05f, SouthEdge + 0.15f), new Vector3(gap, 0.1f, 0.3f), palette.Hazard, shadows: false);
         edge.Material.TextureScale = palette.Hazard.TextureScale * new Vector2(gap / (2f * HalfWidth), 1f); // stripes as wide as the halls'
 
         SceneKit.Solid(SceneKit.Part(corridor, "DockBarrier", new Vector3(0f, 0f, SouthEdge + 0.15f)), new Vector3(gap, 1f, 0.3f), new Vector3(0f, 0.5f, 0f));
     }
 
-    /// A solid wall standing on the floor with its foot's middle at <paramref name="foot"/>.
-    private static GameObject Wall(GameObject parent, string name, Vector3 foot, Vector3 size, Material material)
+    /// A solid wall standing on the floor with its foot's middle at <paramref name="foot"/>; with a
+    /// <paramref name="trim"/>, a skirting round its foot and a cap along its top in it.
+    private static GameObject Wall(GameObject parent, string name, Vector3 foot, Vector3 size, Material material, Material? trim = null)
     {
         var wall = SceneKit.Shape(parent, name, Primitive.Cube, foot + new Vector3(0f, size.Y / 2f, 0f), size, material).GameObject;
         SceneKit.Solid(wall, Vector3.One, Vector3.Zero);
+        if (trim is not null)
+        {
+            var wider = new Vector3(0.12f, 0f, 0.12f);
+            SceneKit.Shape(parent, name + "Skirting", Primitive.Cube, foot + new Vector3(0f, 0.2f, 0f), size with { Y = 0.4f } + wider, trim, shadows: false);
+            SceneKit.Shape(parent, name + "Cap", Primitive.Cube, foot + new Vector3(0f, size.Y + 0.05f, 0f), size with { Y = 0.1f } + 2f * wider, trim, shadows: false);
+        }
         return wall;
     }
 }

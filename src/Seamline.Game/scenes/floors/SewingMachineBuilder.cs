@@ -53,7 +53,7 @@ internal static class SewingMachineBuilder
         machine.rollType = row.RollType;
 
         var fabric = palette.Fabric(row.RollType);
-        var tailor = SceneKit.Model(root, "Tailor", Tailor, new Vector3(0f, 0f, -1.25f), palette.Tailor, palette.PlayerSkin);
+        var tailor = SceneKit.Model(root, "Tailor", Tailor, new Vector3(0f, 0f, -1.25f), palette.Tailor, palette.Face);
         machine.TailorAnimator = tailor.GameObject.AddComponent<Animator>();
         machine.AnimatedShirt = SceneKit.Model(root, "AnimatedShirt", Goods.GarmentModel(row.ClothType), new Vector3(0.15f, 0.9f, 0.1f), fabric).GameObject;
         machine.AnimatedShirt.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);

@@ -39,7 +39,7 @@ internal static class VipClientBuilder
         // Turned so that its front (+z) looks at the spot.
         var toSpot = spotAt - at;
         var client = StationKit.Facing(floor, FloorNames.VipClient, at, MathF.Atan2(toSpot.X, toSpot.Y) * 180f / MathF.PI);
-        SceneKit.Model(client, "Figure", Figure, Vector3.Zero, palette.VipSuit, palette.PlayerSkin, palette.Gold);
+        SceneKit.Model(client, "Figure", Figure, Vector3.Zero, palette.VipSuit, palette.Face, palette.Gold);
         SceneKit.Label(client, "Sign", Vector3.Zero, 3.3f, Color.FromHex(0xF2C230), 0.8f).Text = "VIP";
 
         var spot = SceneKit.Spot(client, FloorNames.VipClientZone, new Vector3(0f, 0f, toSpot.Length()), StationKit.SpotSize, palette.VipSpot);

@@ -6,8 +6,9 @@ using Seamline.Game.Scenes.Kit;
 
 namespace Seamline.Game.Scenes.Hud;
 
-/// What the VIP orders' panels add to the shared layout (<see cref="HudLayout"/>): the gold of
-/// the VIP, rounded bands of colour inside a box, and lines of text placed anywhere in it.
+/// What the panels add to the shared layout (<see cref="HudLayout"/>): the gold of the VIP,
+/// rounded bands of colour inside a box, lines of text placed anywhere in it, and pictures and
+/// buttons centred on a point of it (the shop's entries, the hoverboard's offer).
 internal static class PanelKit
 {
     public static readonly Color Gold = Color.FromHex(0xF2C230);
@@ -36,5 +37,28 @@ internal static class PanelKit
         label.Color = color;
         label.ShrinkToFit = true;
         return label;
+    }
+
+    /// A sprite (or a plain rectangle) in <paramref name="color"/> centred <paramref name="at"/>
+    /// from the centre of <paramref name="parent"/>; presses go through it.
+    public static Image Picture(GameObject parent, string name, Vector2 at, Vector2 size, string? sprite, Color color)
+    {
+        var element = SceneKit.UiElement(parent, name, new Vector2(0.5f, 0.5f), at, size);
+        var image = element.AddComponent<Image>();
+        image.Sprite = sprite is null ? null : parent.World.Sprites.Get(sprite);
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// A button drawn as a sprite; <paramref name="clicked"/> runs when it is clicked.
+    public static Button Button(GameObject parent, string name, Vector2 at, Vector2 size, string sprite, Color color, Action? clicked = null)
+    {
+        var face = Picture(parent, name, at, size, sprite, color);
+        face.RaycastTarget = true;
+        var button = face.GameObject.AddComponent<Button>();
+        if (clicked is not null)
+            button.Clicked += clicked;
+        return button;
     }
 }

@@ -58,7 +58,7 @@ internal static class SuitCaseOfferBuilder
         // The suitcase itself, hidden until the pile shows it; its spot opens the offer for the
         // player (and the upgrade room's manager, when there is one, opens it by the spot's name).
         var suitcase = SceneKit.Part(floor, HudNames.SuitCase, floor.Transform.InverseTransformPoint(pile.Transform.Position) + FromPile);
-        SceneKit.Model(suitcase, "Case", Case, Vector3.Zero, palette.Wood, palette.DarkSteel, palette.Paint);
+        SceneKit.Model(suitcase, "Case", Case, Vector3.Zero, palette.Wood, palette.DarkSteel, palette.Gold);
         var label = SceneKit.Label(suitcase, "Label", Vector3.Zero, 1.9f, Color.FromHex(0xFFD54A), 0.7f);
         label.Text = amount;
         var spot = SceneKit.Spot(suitcase, HudNames.SuitCaseSpot, Vector3.Zero, new Vector2(2f, 2f), palette.PickSpot);

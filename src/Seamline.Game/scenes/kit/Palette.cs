@@ -8,11 +8,32 @@ namespace Seamline.Game.Scenes.Kit;
 /// reads at a glance: blue cutter, orange sewing machine, green packer, red truck.
 internal sealed class Palette
 {
+    /// A hall's tiles, two units a side over its 24 x 26.
     public readonly Material Floor = new("Floor", Color.White)
     {
-        Texture = new ProceduralTexture("floor tiles", TexturePattern.Checker, Color.FromHex(0xDAD7D0), Color.FromHex(0xCBC8C0), size: 64, count: 2),
+        Texture = FloorTexture,
         TextureScale = new Vector2(12f, 13f),
     };
+
+    private static readonly ProceduralTexture FloorTexture = new("floor tiles", TexturePattern.Checker, Color.FromHex(0xDAD7D0), Color.FromHex(0xCBC8C0), size: 64, count: 2);
+
+    // The floor's tiles on grounds of other sizes than a hall's, by size.
+    private readonly Dictionary<Vector2, Material> _floorTiles = [];
+
+    /// The hall's tiles on a ground of <paramref name="size"/> (a corridor between two halls):
+    /// one material for every ground of that size, tinted with the halls' floor by a theme.
+    public Material FloorTiles(Vector2 size)
+    {
+        if (!_floorTiles.TryGetValue(size, out var tiles))
+        {
+            tiles = new Material("Floor", Floor.Color) { Texture = FloorTexture, TextureScale = size / 2f };
+            _floorTiles.Add(size, tiles);
+        }
+        return tiles;
+    }
+
+    /// Every material of the floor's tiles: the halls' and the other grounds'.
+    public IEnumerable<Material> AllFloorTiles => [Floor, .. _floorTiles.Values];
 
     public readonly Material Road = new("Road", Color.White)
     {
@@ -89,17 +110,27 @@ internal sealed class Palette
     public readonly Material Cup = new("Cup", Color.FromHex(0xFAFAFA));
     public readonly Material Coffee = new("Coffee", Color.FromHex(0x6D4C41));
 
+    /// The player's outfit and its accent (belt, shoes' trim, the cap and the scarf): the skins
+    /// recolour these two and nothing else.
     public readonly Material PlayerSkin = new("Skin 1", Color.FromHex(0x2BB3A3));
-    public readonly Material Visor = new("Visor", Color.FromHex(0x1C2630));
+    public readonly Material PlayerAccent = new("Skin 1 accent", Color.FromHex(0x1C2630));
     public readonly Material Tailor = new("Tailor", Color.FromHex(0x8E6CC8));
 
-    /// The workers: an orange work vest over a light shirt, navy trousers and a yellow hard hat,
-    /// so they never pass for the player.
+    /// What every character shares, whatever it wears.
+    public readonly Material Face = new("Face", Color.FromHex(0xF2C29B));
+    public readonly Material Hair = new("Hair", Color.FromHex(0x3B2A20));
+    public readonly Material Trousers = new("Trousers", Color.FromHex(0x34405A));
+    public readonly Material PackCloth = new("Pack", Color.FromHex(0x5A4A3C));
+    public readonly Material Ruby = new("Ruby", Color.FromHex(0xD0213F));
+
+    /// The hoverboard: a violet deck with a glowing rim underneath.
+    public readonly Material BoardDeck = new("Board deck", Color.FromHex(0x8E5CF0));
+    public readonly Material BoardGlow = new("Board glow", Color.FromHex(0x4FE3FF));
+    public readonly Material HoverSpot = new("Hover spot", Color.FromHex(0x4FE3FF, 0.6f));
+
+    /// The workers' work clothes: an orange vest with a yellow cap, so they never pass for the player.
     public readonly Material WorkerVest = new("Worker vest", Color.FromHex(0xF2762E));
-    public readonly Material WorkerShirt = new("Worker shirt", Color.FromHex(0xE8EEF2));
-    public readonly Material WorkerTrousers = new("Worker trousers", Color.FromHex(0x34405A));
-    public readonly Material HardHat = new("Hard hat", Color.FromHex(0xF5C542));
-    public readonly Material WorkerFace = new("Worker face", Color.FromHex(0xF2C29B));
+    public readonly Material WorkerCap = new("Worker cap", Color.FromHex(0xF5C542));
 
     /// The padlock on a hire option whose floor is not open yet.
     public readonly Material Padlock = new("Padlock", Color.FromHex(0xC9A227));
