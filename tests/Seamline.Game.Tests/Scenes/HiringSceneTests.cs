@@ -94,6 +94,30 @@ public sealed class HiringSceneTests
             var hire = Assert.IsType<WorkerHire>(Assert.Single(zone.OnPurchase.PersistentListeners.ToArray()).Target);
             Assert.Equal([(manager, "UnlockWorker"), (ai, "EnableControler"), (ai, "CheckStatus")], hire.Hired.PersistentListeners.ToArray().Select(l => (l.Target, l.Method.Name)));
         }
+        // Every candidate waits, and every pad lies, clear of the room's walls and of the stations;
+        // no pad takes the place of a player who has just bought the room on its zone.
+        using var bought = new MainSceneGame(null, WithRoom);
+        bought.Host.Step();
+        var solids = bought.World.ActiveScene.AllObjects().SelectMany(o => o.Components.OfType<Engine.Physics.BoxCollider>())
+            .Where(b => !b.IsTrigger && b.IsActiveAndEnabled).ToArray();
+        var probe = new GameObject("Probe", bought.World.ActiveScene).AddComponent<Engine.Physics.CapsuleCollider>();
+        (probe.Radius, probe.Height, probe.Center) = (0.4f, 1.8f, new Vector3(0f, 0.9f, 0f));
+        var roomZone = bought.Zone(FloorNames.HR).GetComponent<Engine.Physics.BoxCollider>()!;
+        for (var n = 1; n <= 10; n++)
+        {
+            foreach (var at in new[] { Ai(bought, n).Transform.Position, Zone(bought, n).Transform.Position })
+            {
+                probe.Transform.Position = at;
+                Assert.DoesNotContain(solids, probe.Overlaps);
+            }
+            var pad = Zone(bought, n).Transform.GetChild(3).GetComponent<Engine.Physics.BoxCollider>()!;
+            foreach (var corner in new[] { new Vector3(-1.2f, 0f, -1.2f), new Vector3(1.2f, 0f, -1.2f), new Vector3(-1.2f, 0f, 1.2f), new Vector3(1.2f, 0f, 1.2f) })
+            {
+                probe.Transform.Position = roomZone.Transform.Position + corner;
+                Assert.False(probe.Overlaps(pad), $"a player who buys the room stands on worker {n}'s pad");
+            }
+        }
+
         Assert.Equal(Enumerable.Range(2, 9).Select(n => Zone(game, n).MachineToBuy), manager.helpers);
         Assert.Equal(Enumerable.Range(2, 9).Select(n => Zone(game, n).GameObject), manager.BuyOption);
         Assert.Equal(FloorLayouts.Floors.Select(f => game.Scene.The<GameObject>(f.Name)), manager.FloorUnlocked);
