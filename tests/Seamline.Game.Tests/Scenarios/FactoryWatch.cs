@@ -305,6 +305,8 @@ internal sealed class FactoryWatch
 
         public void Look(double now, FactoryWatch watch)
         {
+            if (!Ai.Enabled)
+                return; // stopped by the test: it stands wherever it was
             var carrier = Ai.pickDrop!;
             var load = (carrier.RawCloths.Count, carrier.ShirtsPicked.Count, carrier.PackPicked.Count);
             (MostRolls, MostShirts, MostPacks) = (Math.Max(MostRolls, load.Item1), Math.Max(MostShirts, load.Item2), Math.Max(MostPacks, load.Item3));
@@ -328,7 +330,7 @@ internal sealed class FactoryWatch
         private bool WorkWaits(FactoryWatch watch)
         {
             var load = Math.Min(Ai.pickDrop!.PacksPos!.Total, Floor.Packers[0].PacksPos.Total);
-            return (Floor.Cutters.Any(c => c.GameObject.ActiveInHierarchy && c.ClothReady.Count > 0) && watch.FreeMachineSpace() > 0)
+            return (Floor.Cutters.Any(c => c.GameObject.ActiveInHierarchy && c.ClothReady.Count > 0) && watch.FreeMachineSpace() > 0 && Ai.RollsRoomLeft() > 0)
                 || Floor.Machines.Any(m => m.purchased && m.Shirts.Count > 0)
                 || (Floor.Truck.IsTruckReady && Floor.Packers.Any(p => p.purchased && p.Packed.Count >= load));
         }
@@ -344,7 +346,7 @@ internal sealed class FactoryWatch
             foreach (var cutter in Floor.Cutters)
             {
                 if (On(cutter.PickPos))
-                    return empty && (cutter.ClothReady.Count == 0 || watch.FreeMachineSpace() == 0);
+                    return empty && (cutter.ClothReady.Count == 0 || watch.FreeMachineSpace() == 0 || Ai.RollsRoomLeft() <= 0);
             }
             foreach (var machine in Floor.Machines)
             {
