@@ -5,6 +5,7 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Services;
 using Seamline.Engine.Storage;
 using Seamline.Game.Core;
+using Seamline.Game.Floor;
 using Seamline.Game.Flow;
 using Seamline.Game.Progression;
 using Seamline.Game.Scenes;
@@ -83,6 +84,20 @@ public sealed class WholeFactory : IDisposable
         store.SetInt("Step", 4);
         store.SetInt("TutorialCompleted", 1);
     }
+
+    /// The player collects every money pile of the factory in one step each, as a player does
+    /// now and then; without it the bills would pile up for good.
+    public void CollectPiles()
+    {
+        foreach (var pile in Scene.All<Money>())
+        {
+            if (pile.GameObject.ActiveInHierarchy)
+                pile.PickMoneyInOneStep();
+        }
+    }
+
+    /// The worth of the bills lying on the piles.
+    public long WorthOnPiles => Scene.All<Money>().Sum(p => (long)p.MoneyCreated.Count * p.money);
 
     /// Forgets what the recording services and the log have kept so far (the host has checked the
     /// log for errors at every frame), so that a long run's memory holds the game's own state.

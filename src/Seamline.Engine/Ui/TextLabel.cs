@@ -44,11 +44,15 @@ public class TextLabel : Behaviour
     /// text is written out only when it is read, by the window that draws it or whoever asks, and
     /// only when the number shown changes: a counter that counts every frame makes no text in a
     /// frame nobody draws.
-    public void ShowNumber(string prefix, int value) => Show(new NumberText(prefix, value, false, 0));
+    public void ShowNumber(string prefix, int value) => Show(new NumberText(prefix, value, NumberKind.Plain, 0));
 
     /// Shows <paramref name="count"/>, "/" and <paramref name="capacity"/> ("3/10"), written out
     /// when read, as <see cref="ShowNumber"/> does.
-    public void ShowCount(int count, int capacity) => Show(new NumberText("", count, true, capacity));
+    public void ShowCount(int count, int capacity) => Show(new NumberText("", count, NumberKind.Count, capacity));
+
+    /// Shows a clock, <paramref name="minutes"/> and <paramref name="seconds"/> with two digits
+    /// each and a colon between ("03:07"), written out when read, as <see cref="ShowNumber"/> does.
+    public void ShowClock(int minutes, int seconds) => Show(new NumberText("", minutes, NumberKind.Clock, seconds));
 
     private void Show(NumberText number)
     {
@@ -62,15 +66,27 @@ public class TextLabel : Behaviour
         _numberPending = true;
     }
 
-    private readonly record struct NumberText(string Prefix, int Value, bool HasCapacity, int Capacity)
+    private enum NumberKind
     {
-        public string Format()
+        Plain,
+        Count,
+        Clock,
+    }
+
+    /// For a count the second number is the capacity, for a clock the seconds.
+    private readonly record struct NumberText(string Prefix, int Value, NumberKind Kind, int Second)
+    {
+        public string Format() => Kind switch
         {
-            var value = Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            return HasCapacity
-                ? value + "/" + Capacity.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                : Prefix + value;
-        }
+            NumberKind.Count => Digits(Value) + "/" + Digits(Second),
+            NumberKind.Clock => TwoDigits(Value) + ":" + TwoDigits(Second),
+            _ => Prefix + Digits(Value),
+        };
+
+        private static string Digits(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        /// Two digits up to 9 ("07"), the plain number above.
+        private static string TwoDigits(int value) => value > 9 ? Digits(value) : "0" + Digits(value);
     }
 
     public float FontSize = 36f;

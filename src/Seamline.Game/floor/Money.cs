@@ -247,6 +247,7 @@ public sealed class Money : SavingBehaviour
 
     private IEnumerator Drain(int worth, float pause, bool reward)
     {
+        var next = new WaitSeconds(pause); // one wait for every bill
         while (MoneyCreated.Count > 0)
         {
             var bill = TakeTop().Transform;
@@ -254,7 +255,7 @@ public sealed class Money : SavingBehaviour
                 RewardPickingMoney(bill, worth);
             else
                 PickingMoney(bill);
-            yield return Wait.Seconds(pause);
+            yield return next;
         }
     }
 

@@ -9,7 +9,7 @@ namespace Seamline.Engine.Tests.Ui;
 public sealed class NumberTextTests
 {
     [Fact]
-    public void A_number_or_a_count_reads_back_as_its_text_and_a_plain_text_set_after_it_wins()
+    public void A_number_a_count_or_a_clock_reads_back_as_its_text_and_a_plain_text_set_after_it_wins()
     {
         using var host = new HeadlessHost();
         var label = new GameObject("counter", host.World.ActiveScene).AddComponent<TextLabel>();
@@ -23,6 +23,10 @@ public sealed class NumberTextTests
         Assert.Equal("Max", label.Text);
         label.ShowCount(3, 10); // the text says "Max" now, so the count shows again
         Assert.Equal("3/10", label.Text);
+        label.ShowClock(3, 7);
+        Assert.Equal("03:07", label.Text);
+        label.ShowClock(12, 45);
+        Assert.Equal("12:45", label.Text);
         label.ShowNumber("", 7);
         label.Text = "done";
         Assert.Equal("done", label.Text);

@@ -11,8 +11,8 @@ namespace Seamline.Game.Tests.Scenes;
 [CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
 public sealed class SoakCollection;
 
-/// Eight hours of the whole factory at work on the manual clock: no error is logged (the host
-/// fails at the frame of one), the managed heap after a full collection at hour 8 is within 1.1
+/// Eight hours of the whole factory at work on the manual clock, the player collecting the money
+/// piles every five minutes: no error is logged (the host fails at the frame of one), the managed heap after a full collection at hour 8 is within 1.1
 /// times that of hour 1, the line earns in every hour, and at every hour each roll, shirt and pack
 /// made is held by exactly one station, carrier or bin.
 [Collection(nameof(SoakTests))]
@@ -25,6 +25,9 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private const int Hours = 8;
 
+    /// The player collects every money pile this often, in minutes of play.
+    private const int CollectMinutes = 5;
+
     [Fact]
     public void Eight_hours_of_the_whole_factory_log_no_error_keep_the_heap_and_lose_no_goods()
     {
@@ -34,7 +37,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         for (var hour = 1; hour <= Hours; hour++)
         {
             var before = factory.Balance.Money;
-            factory.Host.RunFor(3600f);
+            for (var minutes = 0; minutes < 60; minutes += CollectMinutes)
+            {
+                factory.Host.RunFor(CollectMinutes * 60f);
+                factory.CollectPiles();
+            }
+            factory.Host.RunFor(5f); // the last collection's bills reach the counter
             earned[hour] = factory.Balance.Money - before;
             AssertEveryGoodHeldOnce(factory);
             factory.Forget();
@@ -85,6 +93,8 @@ public sealed class SoakTests(ITestOutputHelper output)
             Hold(bin.Picked);
 
         var packers = scene.All<Packer>().Select(p => p.Transform).ToHashSet();
+        // A roll a sewing machine has started shrinks away under its roll stack for a second.
+        var sewing = scene.All<Machine>().Select(m => m.RollsPos.ParentObject ?? m.RollsPos.Transform).ToHashSet();
         var goods = 0;
         foreach (var good in factory.Host.World.ActiveScene.AllObjects())
         {
@@ -94,7 +104,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             var t = good.Transform;
             var times = held.GetValueOrDefault(t);
             // A shirt sliding into its packer is the packer's until the slide ends.
-            if (times == 0 && t.Parent is { } parent && packers.Contains(parent))
+            if (times == 0 && t.Parent is { } parent && (packers.Contains(parent) || sewing.Contains(parent)))
                 continue;
             Assert.True(times == 1, $"{good.Name} at {t.Position} (under {t.Parent?.Name ?? "the scene"}) is held {times} times");
         }
