@@ -129,6 +129,15 @@ public abstract class Behaviour : Component
     public TimedCall Invoke(string methodName, float delay) =>
         World.Scheduler.Schedule(this, TimedCalls.Resolve(this, methodName), delay, 0f, methodName);
 
+    /// <see cref="Invoke(Action, float, string?)"/> that reuses <paramref name="call"/>, a one-shot
+    /// call of this behaviour made earlier with the same action and name: still pending, it moves to
+    /// the new time (as cancelling it and invoking again would); already fired or cancelled, it is
+    /// armed again. No call (or another behaviour's, action's or name's) makes a new one. For a
+    /// call that is put off again and again, such as a stop one second after the last movement,
+    /// without a new call object each time.
+    public TimedCall InvokeAgain(TimedCall? call, Action action, float delay, string? name = null) =>
+        World.Scheduler.Reschedule(call, this, action, delay, name);
+
     public TimedCall InvokeRepeating(Action action, float delay, float rate, string? name = null) =>
         World.Scheduler.Schedule(this, action, delay, rate, name);
 

@@ -66,6 +66,22 @@ internal sealed class Scheduler(World world)
     {
         var call = new TimedCall(owner, action, world.Time.Time + Math.Max(0f, delay), rate, name);
         _calls.Add(call);
+        call.Listed = true;
+        return call;
+    }
+
+    /// Arms <paramref name="call"/> again for <paramref name="delay"/> from now when it is a one-shot
+    /// call of <paramref name="owner"/> with the same action and name; a new call otherwise.
+    public TimedCall Reschedule(TimedCall? call, Behaviour owner, Action action, float delay, string? name)
+    {
+        if (call is null || call.Owner != owner || call.Action != action || call.Name != name || call.Rate > 0f)
+            return Schedule(owner, action, delay, 0f, name);
+        call.Arm(world.Time.Time + Math.Max(0f, delay));
+        if (!call.Listed)
+        {
+            _calls.Add(call);
+            call.Listed = true;
+        }
         return call;
     }
 
@@ -141,7 +157,16 @@ internal sealed class Scheduler(World world)
                 world.Log.Exception(ex, $"Timed call {c.Name ?? c.Action.Method.Name} of {c.Owner.GetType().Name} on {c.Owner.Name}");
             }
         }
-        _calls.RemoveAll(static c => !c.IsPending);
+        var write = 0;
+        for (var read = 0; read < _calls.Count; read++)
+        {
+            var c = _calls[read];
+            if (c.IsPending)
+                _calls[write++] = c;
+            else
+                c.Listed = false;
+        }
+        _calls.RemoveRange(write, _calls.Count - write);
     }
 
     /// Ends the timed calls of a destroyed behaviour.

@@ -26,5 +26,15 @@ public sealed class TimedCall
 
     internal float Rate { get; }
 
+    /// In the scheduler's list of calls (a fired or cancelled call stays in it until the end of
+    /// the timed-call step).
+    internal bool Listed;
+
     public void Cancel() => IsPending = false;
+
+    internal void Arm(double due)
+    {
+        Due = due;
+        IsPending = true;
+    }
 }

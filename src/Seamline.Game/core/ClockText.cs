@@ -37,6 +37,6 @@ public static class ClockText
         if (clock == shown)
             return;
         shown = clock;
-        label.Text = Format(second);
+        label.ShowClock(clock.Minutes, clock.Seconds); // written out only when the label is drawn
     }
 }

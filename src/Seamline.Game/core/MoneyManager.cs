@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seamline.Engine.Input;
 using Seamline.Engine.Objects;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
@@ -66,6 +67,17 @@ public sealed class MoneyManager : SavingBehaviour
     private bool _savePending;
     private double _pendingSince;
 
+    // The save check of each change of the balance, a second after it, with the balance it made.
+    [NonSerialized]
+    private DelayQueue<int>? _saveChecks;
+
+    // The milestone check of each change of the earnings, when it is due (game time).
+    private readonly Queue<double> _milestoneChecks = new();
+    [NonSerialized]
+    private TimedCall? _milestoneCall;
+    [NonSerialized]
+    private Action? _checkMilestones;
+
     private PreferenceStore Store => World.Preferences;
 
     protected override void Awake() => Instance = this;
@@ -84,7 +96,7 @@ public sealed class MoneyManager : SavingBehaviour
                 Store.SetInt(FirstMoneyKey, 1);
                 SaveSystem.Save(MoneyKey, Money);
             }
-            SetText(Decimal(Money));
+            ShowBalance(Money);
             MoneyStack?.SetActive(false);
         }
         Count(0, Money, 1f);
@@ -112,7 +124,7 @@ public sealed class MoneyManager : SavingBehaviour
         {
             // Counts still running would go on writing the older balances they count to.
             World.Tweens.Kill(_counts);
-            SetText(Decimal(next));
+            ShowBalance(next);
         }
         Money = next;
         SaveMoney(Money);
@@ -124,7 +136,11 @@ public sealed class MoneyManager : SavingBehaviour
     {
         AddMoney(money, 1f);
         LifeTimeMoney = Clamped(LifeTimeMoney, money);
-        Invoke(SendMonetAnalytics, 3f, nameof(SendMonetAnalytics));
+        // Each change checks the milestones three seconds later: the times are kept in order and
+        // one timed call, armed again each time, works through them.
+        _milestoneChecks.Enqueue(Time.Time + 3f);
+        if (_milestoneCall is not { IsPending: true })
+            _milestoneCall = InvokeAgain(_milestoneCall, _checkMilestones ??= CheckMilestones, 3f, nameof(SendMonetAnalytics));
     }
 
     /// Counts the counter from <paramref name="start"/> to <paramref name="end"/> over
@@ -150,12 +166,38 @@ public sealed class MoneyManager : SavingBehaviour
         if (!_savePending)
             _pendingSince = Time.RealtimeSinceStartup;
         _savePending = true;
-        this.Wait(1f, () =>
+        (_saveChecks ??= new DelayQueue<int>(this, CheckSave)).Add(1f, money);
+    }
+
+    /// The save check of a change that made the balance <paramref name="money"/>, a second later:
+    /// saves if the balance is still that, or once the oldest unsaved change has waited
+    /// <see cref="LongestUnsaved"/>.
+    private void CheckSave(int money)
+    {
+        if (Money != money && Time.RealtimeSinceStartup - _pendingSince < LongestUnsaved - 1e-6)
+            return;
+        SaveNow();
+    }
+
+    /// The milestone checks that are due: one look at the milestones for all of them.
+    private void CheckMilestones()
+    {
+        var now = Time.Time;
+        var due = false;
+        while (_milestoneChecks.Count > 0 && now >= _milestoneChecks.Peek() - 1e-9)
         {
-            if (Money != money && Time.RealtimeSinceStartup - _pendingSince < LongestUnsaved - 1e-6)
-                return;
-            SaveNow();
-        });
+            _milestoneChecks.Dequeue();
+            due = true;
+        }
+        if (due)
+            SendMonetAnalytics();
+        if (_milestoneChecks.Count > 0)
+        {
+            // A timed call counts its delay in single precision: it is asked to fire a little
+            // early, and a check that finds itself early waits a frame more.
+            var early = MathF.Max(0f, (float)(_milestoneChecks.Peek() - now) - 1e-4f);
+            _milestoneCall = InvokeAgain(_milestoneCall, _checkMilestones!, early, nameof(SendMonetAnalytics));
+        }
     }
 
     /// Writes the balance into the store now, in counter mode, for a purchase: the bought item and
@@ -183,8 +225,10 @@ public sealed class MoneyManager : SavingBehaviour
     /// Reports, once per installation, every milestone this run's earnings have reached.
     private void SendMonetAnalytics()
     {
-        foreach (var milestone in EarningsMilestone.All)
+        var all = EarningsMilestone.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var milestone = all[i];
             if (milestone.Threshold > LifeTimeMoney)
                 break;
             if (Store.GetInt(milestone.FlagKey, 0) != 0)
@@ -194,19 +238,20 @@ public sealed class MoneyManager : SavingBehaviour
         }
     }
 
-    private void SetText(string text)
+    /// The balance as a bare number.
+    private void ShowBalance(int value)
     {
         _counted = null;
-        if (MoneyText is not null)
-            MoneyText.Text = text;
+        MoneyText?.ShowNumber("", value);
     }
 
-    /// A counted value with the prefix; the text is built again only when the value shown changes.
+    /// A counted value with the prefix; the text is written out only when the value shown
+    /// changes, and only once someone reads it.
     private void ShowCounted(int value)
     {
         if (_counted == value)
             return;
-        SetText(Prefix + Decimal(value));
+        MoneyText?.ShowNumber(Prefix, value);
         _counted = value;
     }
 

@@ -69,6 +69,10 @@ public sealed class Money : SavingBehaviour
     // A quit has credited the flying bills: their arrivals credit nothing more.
     private bool _flightsSettled;
 
+    // Counter flights done with, for the next bills; made on first use, so a copy makes its own.
+    [NonSerialized]
+    private Stack<CounterFlight>? _flights;
+
     /// The key the number of bills on the pile is saved under: the name of the pile's root object
     /// (its floor), the pile's own name and "_bills", "floor_1money_1_bills" say.
     public string BillsKey => _billsKey ??= Transform.Root.Name + Name + "_bills";
@@ -243,6 +247,7 @@ public sealed class Money : SavingBehaviour
 
     private IEnumerator Drain(int worth, float pause, bool reward)
     {
+        var next = new WaitSeconds(pause); // one wait for every bill
         while (MoneyCreated.Count > 0)
         {
             var bill = TakeTop().Transform;
@@ -250,7 +255,7 @@ public sealed class Money : SavingBehaviour
                 RewardPickingMoney(bill, worth);
             else
                 PickingMoney(bill);
-            yield return Wait.Seconds(pause);
+            yield return next;
         }
     }
 
@@ -284,18 +289,12 @@ public sealed class Money : SavingBehaviour
         _flyingWorth += worth;
         bill.TweenLocalRotation(MoneyRot + ExtraRot, 1f, RotationMode.PerAxis).SetEase(Ease.InQuad);
         bill.TweenLocalScale(0f, 1.1f).SetEase(Ease.Linear);
-        World.Tweens.Value(0f, 0.9f, 0.9f, t =>
-            {
-                end = target.Position;
-                bill.Position = PickDrop.getBQCPoint(t, start, control, end);
-            })
+        var flight = (_flights ??= []).Count > 0 ? _flights.Pop() : new CounterFlight(this);
+        flight.Begin(bill, worth, icon, target, start, control, end);
+        World.Tweens.Value(0f, 0.9f, 0.9f, flight.Move)
             .SetEase(Ease.InQuad)
             .SetLink(bill)
-            .OnComplete(() =>
-            {
-                pickDrop?.audioSource?.PlayOneShot(pickDrop.CoinSound);
-                bill.TweenPosition(end, 0.1f).OnComplete(() => Arrive(bill, worth, icon));
-            });
+            .OnComplete(flight.Reached);
     }
 
     private void Arrive(Transform bill, int worth, Transform? icon)
@@ -314,5 +313,58 @@ public sealed class Money : SavingBehaviour
         bill.GameObject.SetActive(false);
         World.Pool.Despawn(bill.GameObject, 1f);
         HapticsManager.Instance?.PlayHaptic();
+    }
+
+    /// One bill's flight to the counter: what its callbacks need, made once with them and used
+    /// again for the next bill once the bill has arrived. A flight cut short (its bill gone) is
+    /// simply not used again.
+    private sealed class CounterFlight
+    {
+        public readonly Action<float> Move;
+        public readonly Action Reached;
+        private readonly Action _arrived;
+
+        private Transform _bill = null!;
+        private int _worth;
+        private Transform? _icon;
+        private Transform _target = null!;
+        private Vector3 _start;
+        private Vector3 _control;
+        private Vector3 _end;
+
+        public CounterFlight(Money pile)
+        {
+            // The curve bends towards the counter as it is now, so it follows the camera.
+            Move = t =>
+            {
+                _end = _target.Position;
+                _bill.Position = PickDrop.getBQCPoint(t, _start, _control, _end);
+            };
+            Reached = () =>
+            {
+                var carrier = pile.pickDrop;
+                carrier?.audioSource?.PlayOneShot(carrier.CoinSound);
+                _bill.TweenPosition(_end, 0.1f).OnComplete(_arrived);
+            };
+            _arrived = () =>
+            {
+                var (bill, worth, icon) = (_bill, _worth, _icon);
+                _bill = null!;
+                _icon = null;
+                pile._flights!.Push(this);
+                pile.Arrive(bill, worth, icon);
+            };
+        }
+
+        public void Begin(Transform bill, int worth, Transform? icon, Transform target, Vector3 start, Vector3 control, Vector3 end)
+        {
+            _bill = bill;
+            _worth = worth;
+            _icon = icon;
+            _target = target;
+            _start = start;
+            _control = control;
+            _end = end;
+        }
     }
 }

@@ -3,6 +3,7 @@ using Seamline.Engine.Audio;
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Tweening;
 using Seamline.Game.Core;
 using Seamline.Game.Line;
@@ -75,6 +76,14 @@ public sealed class PickDrop : Behaviour
     // allocates nothing. A flight ended early by its item's new owner is simply not reused.
     private readonly Stack<Flight> _flights = new();
 
+    // The flights under way; one whose tween has ended without landing is used again.
+    private readonly List<Flight> _inAir = [];
+
+    // The balance's credits for the bills carried, a second after each pick-up; made on first use,
+    // so a copy makes its own.
+    [NonSerialized]
+    private DelayQueue<int>? _credits;
+
     /// Adds a roll, unless the roll stack is at capacity.
     public void PickRawCloth(Transform cloth)
     {
@@ -123,7 +132,7 @@ public sealed class PickDrop : Behaviour
         layer ??= MoneyPos.list.Count > 0 ? MoneyPos.list[^1] : MoneyPos.Transform;
         Log.Debug(pos.ToString());
         DoPath(Money, pos, layer, MoneyPos.Rot, true);
-        this.Wait(1f, () => MoneyManager.Instance?.AddMoney(money));
+        (_credits ??= new DelayQueue<int>(this, static worth => MoneyManager.Instance?.AddMoney(worth))).Add(1f, money);
         MoneyPicked.Add(Money);
         Picked(PickStatus.Money);
     }
@@ -195,15 +204,30 @@ public sealed class PickDrop : Behaviour
         var start = go.LocalPosition;
         var control = new Vector3(pos.X, MathF.Max(start.Y, pos.Y) + 3f, pos.Z);
         go.TweenLocalRotation(endRot, 0.5f, RotationMode.PerAxis);
-        var flight = _flights.Count > 0 ? _flights.Pop() : new Flight(this);
+        var flight = _flights.Count > 0 ? _flights.Pop() : CutShort() ?? new Flight(this);
         flight.Begin(go, start, control, pos, haptic);
         // The item is the flight's target, so whoever takes the item over (the money pile's
         // counter flight, say) can end the landing by killing the item's tweens.
-        World.Tweens.Value(0f, 0.9f, 0.4f, flight.Move)
+        flight.Tween = World.Tweens.Value(0f, 0.9f, 0.4f, flight.Move)
             .SetEase(Ease.InQuad)
             .SetTarget(go)
             .OnStart(flight.Started)
             .OnComplete(flight.Landed);
+        _inAir.Add(flight);
+    }
+
+    /// A flight whose tween was ended before it landed (its item taken over), to be used again.
+    private Flight? CutShort()
+    {
+        for (var i = 0; i < _inAir.Count; i++)
+        {
+            var flight = _inAir[i];
+            if (flight.Tween.IsActive)
+                continue;
+            _inAir.RemoveAt(i);
+            return flight;
+        }
+        return null;
     }
 
     /// The quadratic Bezier point (1 − t)² p0 + 2 (1 − t) t p1 + t² p2.
@@ -287,6 +311,7 @@ public sealed class PickDrop : Behaviour
         public readonly Action<float> Move;
         public readonly Action Started;
         public readonly Action Landed;
+        public Tween Tween;
 
         private Transform _item = null!;
         private Vector3 _start;
@@ -302,6 +327,7 @@ public sealed class PickDrop : Behaviour
             {
                 var (item, end, haptic) = (_item, _end, _haptic);
                 _item = null!;
+                carrier._inAir.Remove(this);
                 carrier._flights.Push(this);
                 carrier.Land(item, end, haptic);
             };

@@ -228,9 +228,10 @@ public sealed partial class GameManager
 
     private IEnumerator CountSeconds()
     {
+        var second = new WaitSeconds(1f); // one wait for every second, so the count allocates nothing
         do
         {
-            yield return Wait.Seconds(1f);
+            yield return second;
             timer++;
         }
         while (timecheck);

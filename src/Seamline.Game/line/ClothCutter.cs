@@ -301,5 +301,5 @@ public class ClothCutter : SavingBehaviour
         return free;
     }
 
-    private void SetCounter() => text.Text = Station.Count(ClothReady.Count, RollsPos.Total);
+    private void SetCounter() => text.ShowCount(ClothReady.Count, RollsPos.Total);
 }

@@ -144,6 +144,14 @@ public class Machine : SavingBehaviour
 
     /// Shirts made while every hanger was full, oldest first; the oldest takes the next free hanger.
     private readonly Queue<Transform> _held = new();
+
+    // Hangs the held shirts on freed hangers; made on first use, so a copy makes its own.
+    [NonSerialized]
+    private ReusableDelay? _hangHeld;
+
+    // Shrinks of sewn rolls done with, for the next rolls; made on first use, so a copy makes its own.
+    [NonSerialized]
+    private Stack<RollShrink>? _shrinks;
     private AudioSource? _sound;
 
     // The flag resets, made on first use so that a copy of this station makes its own.
@@ -214,17 +222,43 @@ public class Machine : SavingBehaviour
     /// (no drop, no slow-down). Held shirts take freed hangers one each, oldest first.
     public IEnumerator ShirtOnHold(Transform shirt)
     {
+        Hold(shirt);
+        while (_held.Contains(shirt))
+            yield return null;
+    }
+
+    /// Puts a shirt made while every hanger is full in the queue of held shirts, out of sight; it
+    /// hangs as soon as a hanger frees up.
+    private void Hold(Transform shirt)
+    {
+        shirt.GameObject.SetActive(false);
         _held.Enqueue(shirt);
-        yield return Wait.Until(() => Shirts.Count < HangerPos.Length && _held.Peek() == shirt);
-        _held.Dequeue();
-        var hanger = HangerPos[Shirts.Count];
-        var h = hanger.LocalPosition;
-        shirt.LocalPosition = new Vector3(h.X, ShirtPrefab.Transform.LocalPosition.Y, h.Z);
-        shirt.LocalRotation = hanger.LocalRotation;
-        shirt.GameObject.SetActive(true);
-        hanger.GameObject.SetActive(true);
-        Shirts.Add(shirt);
-        SetClothsText();
+        HangHeld();
+    }
+
+    /// Held shirts take freed hangers at the next step of the machine's sequences, not in the call
+    /// that freed them.
+    private void HangHeldSoon()
+    {
+        if (_held.Count > 0)
+            (_hangHeld ??= new ReusableDelay(this, HangHeld)).Start(0f);
+    }
+
+    /// Hangs held shirts, oldest first, on the hangers that are free.
+    private void HangHeld()
+    {
+        while (_held.Count > 0 && Shirts.Count < HangerPos.Length)
+        {
+            var shirt = _held.Dequeue();
+            var hanger = HangerPos[Shirts.Count];
+            var h = hanger.LocalPosition;
+            shirt.LocalPosition = new Vector3(h.X, ShirtPrefab.Transform.LocalPosition.Y, h.Z);
+            shirt.LocalRotation = hanger.LocalRotation;
+            shirt.GameObject.SetActive(true);
+            hanger.GameObject.SetActive(true);
+            Shirts.Add(shirt);
+            SetClothsText();
+        }
     }
 
     /// Takes one roll from the carrier in the drop zone into the roll stack, if there is room.
@@ -290,6 +324,7 @@ public class Machine : SavingBehaviour
         HangerPos[n - 1].GameObject.SetActive(false);
         Shirts.RemoveAt(n - 1);
         SetClothsText();
+        HangHeldSoon();
         return shirt;
     }
 
@@ -307,8 +342,8 @@ public class Machine : SavingBehaviour
     }
 
     /// Destroys the waiting rolls and the hanging shirts, hides the hangers and shows the empty
-    /// counters. Nothing else changes: held shirts stay held, and a roll in progress still hangs
-    /// its remaining shirts.
+    /// counters. Nothing else changes: held shirts take the freed hangers, and a roll in progress
+    /// still hangs its remaining shirts.
     public void ClearAll()
     {
         foreach (var item in Picked)
@@ -321,6 +356,7 @@ public class Machine : SavingBehaviour
             hanger.GameObject.SetActive(false);
         SetRollsText();
         SetClothsText();
+        HangHeldSoon();
     }
 
     /// The saved hanging-shirt count, the worth of the last shirt made, and the name of the last
@@ -393,11 +429,9 @@ public class Machine : SavingBehaviour
         var worth = ProductValue + (rollValue?.value ?? 0);
         if (rollValue is not null)
             rollType = rollValue.rollType;
-        roll.TweenLocalScale(0f, 1f).SetEase(Ease.InBack).OnComplete(() =>
-        {
-            World.Pool.Despawn(roll.GameObject);
-            SetRollsText();
-        });
+        var shrink = (_shrinks ??= []).Count > 0 ? _shrinks.Pop() : new RollShrink(this);
+        shrink.Roll = roll;
+        roll.TweenLocalScale(0f, 1f).SetEase(Ease.InBack).OnComplete(shrink.Done);
 
         TailorAnimator.SetBool(Sleep, false);
         if (SleepingParticle.IsPlaying)
@@ -464,9 +498,7 @@ public class Machine : SavingBehaviour
         {
             TailorAnimator.SetBool(Sleep, true);
             SleepingParticle.Play();
-            // Out of sight until it has a hanger.
-            shirt.GameObject.SetActive(false);
-            StartSequence(ShirtOnHold(shirt));
+            Hold(shirt); // out of sight until it has a hanger
             return;
         }
 
@@ -550,7 +582,22 @@ public class Machine : SavingBehaviour
             item.World.Destroy(item.GameObject);
     }
 
-    private void SetRollsText() => RollsText.Text = Station.Count(Picked.Count, RollsPos.Total);
+    private void SetRollsText() => RollsText.ShowCount(Picked.Count, RollsPos.Total);
 
-    private void SetClothsText() => ClothsText.Text = Station.Count(Shirts.Count, HangerPos.Length);
+    private void SetClothsText() => ClothsText.ShowCount(Shirts.Count, HangerPos.Length);
+
+    /// The end of a sewn roll's shrink: the roll goes back to the pool and the counter shows the
+    /// rolls left. Kept and used again, so a roll sewn makes no new closure.
+    private sealed class RollShrink
+    {
+        public readonly Action Done;
+        public Transform Roll = null!;
+
+        public RollShrink(Machine machine) => Done = () =>
+        {
+            machine.World.Pool.Despawn(Roll.GameObject);
+            machine.SetRollsText();
+            machine._shrinks!.Push(this);
+        };
+    }
 }

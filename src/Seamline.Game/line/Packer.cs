@@ -108,6 +108,14 @@ public sealed class Packer : SavingBehaviour
     private Action? _playBelt;
     [NonSerialized]
     private Action? _pauseBelt;
+    [NonSerialized]
+    private TimedCall? _beltPauseCall;
+    [NonSerialized]
+    private Action? _shirtFlies;
+    [NonSerialized]
+    private Action? _shirtOnBelt;
+    [NonSerialized]
+    private Stack<ShirtRide>? _rides;
 
     /// Accepted shirts not yet packed.
     public int ShirtCount => shirtCount;
@@ -252,20 +260,34 @@ public sealed class Packer : SavingBehaviour
         var waypoint1 = (shirt.LocalPosition + head) / 2f + new Vector3(0f, 0.01f, 0f);
         ReadOnlySpan<Vector3> path = [waypoint1, head];
         shirt.TweenLocalPath(path, 0.15f, PathType.Linear, 10)
-            .OnStart(() => pickDrop?.audioSource?.PlayOneShot(pickDrop.FlyingSound))
-            .OnComplete(() =>
+            .OnStart(_shirtFlies ??= () => pickDrop?.audioSource?.PlayOneShot(pickDrop.FlyingSound))
+            .OnComplete(_shirtOnBelt ??= () =>
             {
                 check = false;
                 pickDrop?.audioSource?.PlayOneShot(pickDrop.PickSound);
                 PlayBelt();
             });
-        shirt.TweenLocalPosition(SlideEnd, 0.5f).SetDelay(0.15f).SetEase(Ease.InQuad)
-            .OnComplete(() =>
-            {
-                World.Pool.Despawn(shirt.GameObject);
-                PauseBelt();
-            });
+        var ride = (_rides ??= []).Count > 0 ? _rides.Pop() : new ShirtRide(this);
+        ride.Shirt = shirt;
+        shirt.TweenLocalPosition(SlideEnd, 0.5f).SetDelay(0.15f).SetEase(Ease.InQuad).OnComplete(ride.End);
         shirt.TweenLocalRotation(ShirtPos.LocalEulerAngles, 0.1f, RotationMode.Shortest);
+    }
+
+    /// A shirt's slide into the machine, whose end puts the shirt back into the pool; made once
+    /// with its callback and used again for the next shirt. A slide cut short is not used again.
+    private sealed class ShirtRide
+    {
+        public readonly Action End;
+        public Transform Shirt = null!;
+
+        public ShirtRide(Packer packer) => End = () =>
+        {
+            var shirt = Shirt;
+            Shirt = null!;
+            packer._rides!.Push(this);
+            packer.World.Pool.Despawn(shirt.GameObject);
+            packer.PauseBelt();
+        };
     }
 
     /// One packing attempt: a pack of the newest shirts' worths, when enough shirts are in and the
@@ -310,8 +332,7 @@ public sealed class Packer : SavingBehaviour
     public void PauseBelt()
     {
         beltPause = true;
-        CancelInvoke(BeltPauseCall);
-        Invoke(_beltPauseEnd ??= EndBeltPause, 1f, BeltPauseCall);
+        _beltPauseCall = InvokeAgain(_beltPauseCall, _beltPauseEnd ??= EndBeltPause, 1f, BeltPauseCall);
     }
 
     /// The belt's one endless scrolling tween, paused until something moves on the belt.
@@ -382,12 +403,12 @@ public sealed class Packer : SavingBehaviour
     private void UpdateDropText()
     {
         if (DropText is not null)
-            DropText.Text = Station.Count(shirtCount, CountRequired);
+            DropText.ShowCount(shirtCount, CountRequired);
     }
 
     private void UpdatePickText()
     {
         if (PickText is not null)
-            PickText.Text = Station.Count(Packed.Count, PacksPos.Total);
+            PickText.ShowCount(Packed.Count, PacksPos.Total);
     }
 }

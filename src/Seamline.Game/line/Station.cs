@@ -33,10 +33,6 @@ internal static class Station
             GameManager.Instance?.ShowMessage("Max");
     }
 
-    /// "held/capacity", as the stations' counters show it.
-    public static string Count(int held, int capacity) =>
-        held.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
-
     /// Takes the carrier's top coffee cup to a station: the cup flies to <paramref name="coffeePos"/>
     /// in 1 s, the timer <paramref name="fill"/> runs to full over <see cref="CoffeeSeconds"/> of game
     /// time, and then the cup is destroyed, after which the station takes a new one. Returns the cup,

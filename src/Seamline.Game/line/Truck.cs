@@ -1,6 +1,7 @@
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
+using Seamline.Engine.Pooling;
 using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Tweening;
@@ -105,7 +106,15 @@ public sealed class Truck : Behaviour
     // Bills paid for loaded packs that are not on the money pile yet (they follow 0.2 s apart).
     private int _billsDue;
     [NonSerialized]
-    private Action? _payBill;
+    private DelayQueue<bool>? _bills;
+    [NonSerialized]
+    private DelayQueue<int>? _unloads;
+    [NonSerialized]
+    private Action? _docked;
+    [NonSerialized]
+    private Action? _dockedEndingCountdown;
+    [NonSerialized]
+    private DelayQueue<bool>? _ordersComplete;
 
     /// Seconds of the return countdown still to wait.
     public float SecondsLeft => _secondsLeft;
@@ -180,8 +189,9 @@ public sealed class Truck : Behaviour
         var worth = pack.GetComponent<Value>()?.value ?? 0;
         GiveMoney = BillsFor(worth);
         _billsDue += GiveMoney;
+        _bills ??= new DelayQueue<bool>(this, _ => PayBill());
         for (var k = 0; k < GiveMoney; k++)
-            this.Wait(0.2f * k, _payBill ??= PayBill);
+            _bills.Add(0.2f * k, true);
 
         if (!SaveSystem.KeyExists("TutorialCompleted"))
             ShowBuyOptions();
@@ -260,43 +270,55 @@ public sealed class Truck : Behaviour
         Transform.TweenPositionZ(AwayZ, 3f).SetEase(Ease.InQuad);
         IsTruckReady = false;
         AnalyticsManager.Instance?.CustomEventWithParam("truck_full", "floor", Transform.Parent?.Name ?? "");
-        var trip = _trip;
-        this.Wait(3f, () =>
-        {
-            if (trip != _trip)
-                return; // brought back before it could unload
-            DestroyLoad();
-            PacksPos.Total = Capacity;
-            UpdateText();
-            _secondsLeft = TruckReturnTime;
-            _countdownShown = ClockText.NothingShown;
-            WaitforTruck = true;
-            SkipTruck?.SetActive(true);
-            TruckWait?.SetActive(true);
-        });
-        this.Wait(10f, OnOrderComplete.Invoke);
+        (_unloads ??= new DelayQueue<int>(this, Unload)).Add(3f, _trip);
+        (_ordersComplete ??= new DelayQueue<bool>(this, _ => OnOrderComplete.Invoke())).Add(10f, true);
+    }
+
+    /// Three seconds after leaving on <paramref name="trip"/>: the load is gone and the return
+    /// countdown starts, unless the truck was brought back before it could unload.
+    private void Unload(int trip)
+    {
+        if (trip != _trip)
+            return;
+        DestroyLoad();
+        PacksPos.Total = Capacity;
+        UpdateText();
+        _secondsLeft = TruckReturnTime;
+        _countdownShown = ClockText.NothingShown;
+        WaitforTruck = true;
+        SkipTruck?.SetActive(true);
+        TruckWait?.SetActive(true);
     }
 
     private void DriveBack(bool stopCountdownOnArrival)
     {
         World.Tweens.Kill(Transform);
-        Transform.TweenPositionZ(DockZ, 1f).SetEase(Ease.InQuad).OnComplete(() =>
-        {
-            DropPoint?.SetActive(true);
-            if (stopCountdownOnArrival)
-            {
-                WaitforTruck = false;
-                HideWaitSigns();
-            }
-        });
+        var docked = stopCountdownOnArrival
+            ? _dockedEndingCountdown ??= () => Docked(stopCountdown: true)
+            : _docked ??= () => Docked(stopCountdown: false);
+        Transform.TweenPositionZ(DockZ, 1f).SetEase(Ease.InQuad).OnComplete(docked);
     }
 
+    private void Docked(bool stopCountdown)
+    {
+        DropPoint?.SetActive(true);
+        if (stopCountdown)
+        {
+            WaitforTruck = false;
+            HideWaitSigns();
+        }
+    }
+
+    /// The load is gone: its packs go back into the pool, for the packers' next packs, rather
+    /// than being destroyed and made anew.
     private void DestroyLoad()
     {
         foreach (var pack in Packs)
         {
-            if (pack.IsAlive)
-                Destroy(pack.GameObject);
+            if (!pack.IsAlive)
+                continue;
+            World.Tweens.Kill(pack);
+            World.Pool.Despawn(pack.GameObject);
         }
         Packs.Clear();
         UpdateText();
@@ -331,6 +353,6 @@ public sealed class Truck : Behaviour
 
     private void UpdateText()
     {
-        text?.Text = Station.Count(Packs.Count, PacksPos.Total);
+        text?.ShowCount(Packs.Count, PacksPos.Total);
     }
 }

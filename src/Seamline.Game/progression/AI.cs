@@ -20,6 +20,12 @@ namespace Seamline.Game.Progression;
 /// <see cref="Time"/> seconds of real time while the station serves it. A decision that issues no
 /// order tries again after <see cref="Time"/>, so a worker never freezes; only parking stops it.
 ///
+/// Rolls are fetched only while the machines a worker serves have room for more than the other
+/// workers serving them carry or are on their way to fetch, and they go to a machine with room.
+/// Otherwise every worker of a floor could end up holding rolls that no machine can take, beside
+/// machines whose hangers are full: nobody would be left with free hands to take the shirts, and
+/// the line would stand still for good.
+///
 /// Hiring: bind <see cref="CheckStatus"/> (and <see cref="EnableControler"/>) to the worker zone's
 /// <c>OnPurchase</c> alone. A bought worker zone raises both of its purchase events again when it
 /// restores itself at start, and binding both would start every worker twice.
@@ -128,6 +134,10 @@ public sealed class AI : Behaviour
     /// The worker has made its first decision (it has been hired).
     private bool _working;
 
+    /// The last order was a roll fetch, until the next decision: the worker counts as filling its
+    /// carrier's roll stack, even while it stands at the cutter being loaded.
+    private bool _fetchingRolls;
+
     private bool _enabledBefore;
     private bool _boundToTracks;
     private TriggerRelay? _relay;
@@ -140,12 +150,16 @@ public sealed class AI : Behaviour
 
     protected override void OnEnable()
     {
+        if (!Crew.Contains(this))
+            Crew.Add(this);
         BindToTracks();
         // A worker shown again has lost its pending wait with its object: it picks up its work.
         if (_enabledBefore && _working)
             CheckStatus();
         _enabledBefore = true;
     }
+
+    protected override void OnDisable() => Crew.Remove(this);
 
     protected override void Start()
     {
@@ -201,6 +215,7 @@ public sealed class AI : Behaviour
     {
         _deciding = false; // this decision replaces any that was pending
         _working = true;
+        _fetchingRolls = false;
         var before = _orders;
         switch (pickDrop?.pickStatus)
         {
@@ -228,7 +243,8 @@ public sealed class AI : Behaviour
 
     /// The urgent tasks, whatever the role flags: the first purchased machine in the list that is
     /// not working decides. One that waits for rolls sends the worker for rolls, one whose hangers
-    /// are full sends it for that machine's shirts. Without one, the role tasks follow, unless
+    /// are full sends it for that machine's shirts. A machine waiting for rolls that other workers
+    /// are already bringing enough for is passed over. Without one, the role tasks follow, unless
     /// <see cref="LoopBreak"/> was set.
     public void CheckTask()
     {
@@ -238,7 +254,11 @@ public sealed class AI : Behaviour
             if (!machine.purchased || machine.idleStatus == Machine.IdleStatus.Working)
                 continue;
             if (machine.idleStatus == Machine.IdleStatus.Rolls)
+            {
+                if (RollsRoomLeft() < 1)
+                    continue;
                 PickRolls();
+            }
             else
                 PickShirts(i);
             LoopBreak = false;
@@ -287,7 +307,7 @@ public sealed class AI : Behaviour
                 return;
             }
         }
-        if (CanPickRolls)
+        if (CanPickRolls && RollsRoomLeft() >= 1)
             PickRolls();
     }
 
@@ -311,6 +331,7 @@ public sealed class AI : Behaviour
         }
         index = candidate;
         Issue(clothCutters[index].PickPos, Arrival.Rolls, index);
+        _fetchingRolls = _armed == Arrival.Rolls;
     }
 
     /// Fetch shirts at machine <paramref name="n"/>.
@@ -328,16 +349,29 @@ public sealed class AI : Behaviour
     }
 
     /// Drop rolls at the last purchased machine in the list that waits for rolls; when none waits,
-    /// at the machine in the position of the cutter they came from.
+    /// at the machine in the position of the cutter they came from, or, when that one's roll stack
+    /// is full, at the first purchased machine with room.
     public void DropRolls()
     {
         if (machines.Length == 0)
             return;
         var choice = (uint)index < (uint)machines.Length ? index : 0;
+        var waiting = false;
         for (var i = 0; i < machines.Length; i++)
         {
             if (machines[i].purchased && machines[i].idleStatus == Machine.IdleStatus.Rolls)
-                choice = i;
+                (choice, waiting) = (i, true);
+        }
+        if (!waiting && RollsRoom(machines[choice]) <= 0)
+        {
+            for (var i = 0; i < machines.Length; i++)
+            {
+                if (machines[i].purchased && RollsRoom(machines[i]) > 0)
+                {
+                    choice = i;
+                    break;
+                }
+            }
         }
         Issue(machines[choice].DropPos, Arrival.Drop);
     }
@@ -373,6 +407,45 @@ public sealed class AI : Behaviour
     public void HireWithAds()
     {
     }
+
+    /// The working workers of this world.
+    private List<AI> Crew => World.Singletons.GetOrAdd(static () => new WorkerCrew()).Workers;
+
+    /// The rolls the purchased machines this worker serves can still take, less what the other
+    /// workers serving them carry or are fetching (a fetch counts as a full roll stack). With no
+    /// machine bought yet there is no line to hold up, and rolls are fetched as ever.
+    public int RollsRoomLeft()
+    {
+        var room = 0;
+        var bought = false;
+        foreach (var machine in machines)
+        {
+            if (machine.purchased)
+                (room, bought) = (room + RollsRoom(machine), true);
+        }
+        if (!bought)
+            return int.MaxValue;
+        foreach (var other in Crew)
+        {
+            if (other != this && Array.IndexOf(other.machines, machines[0]) >= 0)
+                room -= other.RollsCommitted;
+        }
+        return room;
+    }
+
+    /// The rolls this worker carries, or its whole roll stack while it fetches rolls.
+    private int RollsCommitted
+    {
+        get
+        {
+            var carried = pickDrop?.RawCloths.Count ?? 0;
+            return _fetchingRolls ? Math.Max(carried, pickDrop?.RollsPos?.Total ?? 0) : carried;
+        }
+    }
+
+    /// Free places in the machine's roll stack (a machine without one takes none).
+    private static int RollsRoom(Machine machine) =>
+        machine.RollsPos is { } stack ? Math.Max(0, stack.Total - machine.Picked.Count) : 0;
 
     /// A full load of packs at <paramref name="p"/>: as many as the worker carries, but never more
     /// than the packer can hold, or a capacity upgrade would put every packer out of reach.
@@ -512,4 +585,11 @@ public sealed class AI : Behaviour
         pickDrop?.ShirtsPos?.Upgrade(level);
         pickDrop?.PacksPos?.Upgrade(level);
     }
+}
+
+/// The workers of a world that are shown, so a worker can see what the others serving its machines
+/// carry.
+internal sealed class WorkerCrew
+{
+    public readonly List<AI> Workers = [];
 }

@@ -5,6 +5,7 @@ using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
 using Seamline.Engine.Pooling;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
 using Seamline.Game.Core;
@@ -111,7 +112,7 @@ public sealed class BuyMachine : Behaviour
     private PickDrop? pickDrop;
 
     [NonSerialized]
-    private Action? _clearCheck;
+    private ReusableDelay? _clearCheck;
 
     /// Bought flag key: the root object's name followed by the unlocked object's name.
     public string ZoneKey => (ParentName ?? Transform.Root.Name) + MachineName;
@@ -302,7 +303,7 @@ public sealed class BuyMachine : Behaviour
         if (!GameObject.ActiveInHierarchy)
             return;
         check = true;
-        this.Wait(seconds, _clearCheck ??= () => check = false);
+        (_clearCheck ??= new ReusableDelay(this, () => check = false)).Start(seconds);
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -2,6 +2,7 @@ using Seamline.Engine.Objects;
 using Seamline.Engine.Tweening;
 using Seamline.Engine.Ui;
 using Seamline.Game.Core;
+using Seamline.Game.Floor;
 using Seamline.Game.Shell;
 
 namespace Seamline.Game.Progression;
@@ -35,7 +36,8 @@ public sealed partial class UpgradeManager
         WorkerTab?.SetActive(!player);
     }
 
-    /// Hires the next worker for free: the first zone of <see cref="Workers"/> that is shown is
+    /// Hires the next worker for free: the first zone of <see cref="Workers"/> that is on offer
+    /// (shown, and not locked: see <see cref="OnOffer"/>) is
     /// stored as bought under its own key, shows its worker as its own completion would, reports
     /// the worker's name, raises <see cref="BuyMachine.Purchased"/> then
     /// <see cref="BuyMachine.OnPurchase"/> and hides itself. No money is taken.
@@ -44,7 +46,7 @@ public sealed partial class UpgradeManager
         BuyMachine? zone = null;
         foreach (var candidate in Workers)
         {
-            if (Alive(candidate) && candidate.GameObject.ActiveInHierarchy)
+            if (Alive(candidate) && OnOffer(candidate))
             {
                 zone = candidate;
                 break;
@@ -62,6 +64,17 @@ public sealed partial class UpgradeManager
         zone.Purchased.Invoke();
         zone.OnPurchase.Invoke();
         zone.GameObject.SetActive(false);
+    }
+
+    /// A zone is on offer while it is shown and so is the spot it is paid on, if it has one: a
+    /// hire option whose floor is not open yet stands shown with its lock in place of its spot,
+    /// and a worker hired there could not reach its floor.
+    private static bool OnOffer(BuyMachine zone)
+    {
+        if (!zone.GameObject.ActiveInHierarchy)
+            return false;
+        var spot = zone.GetComponentInChildren<OnTrigger>(includeInactive: true);
+        return spot is null || spot.GameObject.ActiveInHierarchy;
     }
 
     /// The player stepped onto a stand-here spot whose bar is the image on <paramref name="bar"/>

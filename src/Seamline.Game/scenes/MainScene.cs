@@ -8,15 +8,16 @@ using Seamline.Game.Scenes.Floors;
 using Seamline.Game.Scenes.Flow;
 using Seamline.Game.Scenes.Hud;
 using Seamline.Game.Scenes.Kit;
+using Seamline.Game.Scenes.Rooms;
 
 namespace Seamline.Game.Scenes;
 
 /// The main scene: the managers, the HUD with the VIP orders' panels, the player, the camera, the
 /// grounds, the four floors of the factory with their purchase zones (the first floor with its
 /// rooms, its cafe, trash bin and VIP client), the bonus area where VIP orders are played, the
-/// upgrade manager with its panel, the shell, and the tutorial of the first play. It is built area
-/// by area into a scene that is not running yet and wakes as a loaded scene does, once every area
-/// is in: <see cref="Build"/> does it at once (the tests and
+/// upgrade manager with its panel, the ten workers with their hiring, the shell, and the tutorial
+/// of the first play. It is built area by area into a scene that is not running yet and wakes as
+/// a loaded scene does, once every area is in: <see cref="Build"/> does it at once (the tests and
 /// <see cref="Load"/>, the desktop host's entry); <see cref="Definition"/> gives the same areas
 /// as build steps, for a loading scene that builds it in the background.
 public static class MainScene
@@ -46,6 +47,7 @@ public static class MainScene
         (FloorNames.VipClient, build => VipClientBuilder.Build(build, build.The<GameObject>(FloorNames.Floor1), Floor1Places.VipClient, Floor1Places.VipClientSpot)),
         (FloorNames.BonusLevel, build => BonusLevelBuilder.Build(build)),
         ("upgrades", build => UpgradePanelBuilder.Build(build)),
+        ("hiring", HiringBuilder.Build),
         ("hoverboard", build => HoverboardBuilder.Build(build)),
         ("shop", build => ShopBuilder.Build(build)),
         ("shell", build => ShellBuilder.Build(build)),

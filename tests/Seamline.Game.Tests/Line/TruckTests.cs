@@ -1,3 +1,4 @@
+using Seamline.Engine.Pooling;
 using Seamline.Engine.Storage;
 using Seamline.Game.Floor;
 using Seamline.Game.Line;
@@ -77,7 +78,7 @@ public sealed class TruckTests
             Assert.Equal(1, rig.World.Preferences.GetInt("FirstTruckDone"));
 
             rig.Host.RunUntil(() => truck.IsWaiting, 3.5f, "the unloading");
-            Assert.All(packs, p => Assert.False(p.IsAlive));
+            Assert.All(packs, p => Assert.True(rig.World.Pool.IsPooled(p.GameObject))); // gone, back in the pool
             Assert.Equal("0/20", truck.text.Text);
             Assert.Equal(Truck.AwayZ, truck.Transform.Position.Z, 3);
             Assert.True(truck.SkipTruck!.ActiveSelf && truck.TruckWait!.ActiveSelf);

@@ -27,6 +27,13 @@ public sealed class WorkerDecisionTests
             f.Carry(PickStatus.Cloths);
             (f.Machines[2].idleStatus, f.Machines[2].purchased) = (Rolls, false);
         }, "machine 1 drop"),
+        ["rolls go to a machine with room when the one at the cutter's position is full"] = (f =>
+        {
+            f.Carry(PickStatus.Cloths);
+            f.Ai.index = 0;
+            WorkerRig.Stock(f.Machines[0], 5);
+            WorkerRig.Stock(f.Machines[1], 5);
+        }, "machine 3 drop"),
         ["shirts go to the first packer while the second is not bought"] = (f => f.Carry(PickStatus.Shirts), "packer 1 drop"),
         ["shirts go to the second packer once it is bought"] = (f =>
         {
@@ -127,6 +134,29 @@ public sealed class WorkerDecisionTests
         ["no shirts anywhere: rolls, not an empty machine"] = (f => { }, "cutter 1 pick"),
         ["a shirt-only worker with no shirts anywhere: no order"] = (f => f.Roles(shirts: true), null),
         ["no role flag and no urgent task: no order"] = (f => f.Roles(), null),
+        ["every roll stack full: no rolls are fetched"] = (f =>
+        {
+            foreach (var machine in f.Machines)
+                WorkerRig.Stock(machine, 5);
+        }, null),
+
+        // Other workers serving the same machines.
+        ["a machine waiting for rolls that a coworker is bringing: the next machine's full hangers instead"] = (f =>
+        {
+            f.AddCoworker(rolls: 5);
+            f.Machines[0].idleStatus = Rolls;
+            WorkerRig.Stock(f.Machines[1], 5);
+            WorkerRig.Stock(f.Machines[2], 5);
+            (f.Machines[2].idleStatus, f.Machines[2].purchased) = (Space, true);
+            WorkerRig.Hang(f.Machines[2], 8);
+        }, "machine 3 pick"),
+        ["room left beyond a coworker's rolls: rolls are fetched"] = (f =>
+        {
+            f.AddCoworker(rolls: 4);
+            f.Machines[0].idleStatus = Rolls;
+            WorkerRig.Stock(f.Machines[1], 5);
+            WorkerRig.Stock(f.Machines[2], 5);
+        }, "cutter 1 pick"),
     };
 
     public static TheoryData<string> Names => [.. Cases.Keys];

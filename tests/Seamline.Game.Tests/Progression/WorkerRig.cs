@@ -198,6 +198,27 @@ internal sealed class WorkerRig : IDisposable
     public void Roles(bool rolls = false, bool shirts = false, bool packs = false) =>
         (Ai.CanPickRolls, Ai.CanPickShirts, Ai.CanPickPacks) = (rolls, shirts, packs);
 
+    /// Fills the machine's roll stack with <paramref name="rolls"/> rolls.
+    public static void Stock(Machine machine, int rolls) => Fill(machine.Picked, rolls, machine.GameObject);
+
+    /// A second worker serving the same stations, carrying <paramref name="rolls"/> rolls; it
+    /// stands where it is made and decides nothing by itself.
+    public AI AddCoworker(int rolls)
+    {
+        var worker = new GameObject("worker_2", Scene);
+        var carrier = new GameObject("Carrier", worker).AddComponent<PickDrop>(c => c.RollsPos = Layout(c.GameObject, "RollsPos"));
+        Fill(carrier.RawCloths, rolls, carrier.GameObject);
+        carrier.pickStatus = rolls > 0 ? PickStatus.Cloths : PickStatus.Empty;
+        return worker.AddComponent<AI>(ai =>
+        {
+            ai.clothCutters = [.. Cutters];
+            ai.machines = [.. Machines];
+            ai.packer = [.. Packers];
+            ai.truck = [Truck];
+            ai.pickDrop = carrier;
+        });
+    }
+
     /// Shows the second packer, as buying it does.
     public void BuySecondPacker()
     {
@@ -230,6 +251,8 @@ internal sealed class WorkerRig : IDisposable
         machine.Enabled = false;
         machine.purchased = true;
         machine.idleStatus = Machine.IdleStatus.Working;
+        machine.RollsPos = new GameObject("RollsPos", root).AddComponent<Stacking>();
+        machine.RollsPos.Total = 5;
         machine.PickPos = Spot(root, $"machine {i + 1} pick", new Vector3(x, 0f, 8f));
         machine.DropPos = Spot(root, $"machine {i + 1} drop", new Vector3(x, 0f, 6f));
         return machine;

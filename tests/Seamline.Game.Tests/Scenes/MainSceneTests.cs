@@ -150,6 +150,7 @@ public sealed class MainSceneTests : IDisposable
             "SewingPick stay: Machine.OnTriggerStayPick",
             "SkipTruck enter: (scene call)",
             "SkipTruck exit: (scene call)",
+            "Spot stay: BuyMachine.Purchasing",
             "StandHere enter: (scene call)",
             "StandHere exit: (scene call)",
             "SuitCaseSpot enter: (scene call)",
@@ -159,11 +160,16 @@ public sealed class MainSceneTests : IDisposable
             "UpgradeSpot exit: (scene call)",
             "VIPClientZone enter: (scene call)",
             "VIPClientZone exit: (scene call)",
+            "Why enter: (scene call)",
         ];
         Assert.Equal(expected, bindings);
         // Four floors of eight stations and a truck each, the first floor's two rooms, and the
         // three floors after the first.
         Assert.Equal(4 * 9 + 2 + 3, spots.Count(s => s.GetComponent<BuyMachine>() is not null));
+        // And the ten hire options, each paid on its own spot, which pays its own option's zone.
+        var hireSpots = spots.Where(s => s.Name == "Spot").ToArray();
+        Assert.Equal(10, hireSpots.Length);
+        Assert.All(hireSpots, s => Assert.Same(s.Transform.Parent!.GetComponent<BuyMachine>(), s.onTriggerStay.PersistentListeners[0].Target));
     }
 
     [Fact]

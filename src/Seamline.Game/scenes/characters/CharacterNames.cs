@@ -15,6 +15,14 @@ public static class CharacterNames
     public const string CoffeePos = "CoffeePos";
     public const string MoneyPos = "MoneyPos";
 
+    /// The workers, <c>worker_1</c> .. <c>worker_10</c> in hiring order (purchase zones tell a
+    /// worker zone by "worker" in the name of what it buys).
+    public static string Worker(int number) => "worker_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// Where the workers' target zones wait while no order is armed: a root of their own, since a
+    /// worker's target zone must not move with the worker.
+    public const string WorkerTargets = "WorkerTargets";
+
     /// The shared walking-speed value that the speed upgrades and the hoverboard write.
     public const string SpeedVariable = "SpeedUpgradeVar";
 }

@@ -13,10 +13,10 @@ namespace Seamline.Game.Scenes.Floors;
 public static class Floor1Places
 {
     /// The hiring room: its centre and its size (x, z). It is open to the south, where the zone
-    /// that buys it stands.
+    /// that buys it stands, in front of its entrance.
     public static readonly Vector2 HrRoom = new(-9.7f, 6.1f);
     public static readonly Vector2 HrRoomSize = new(4.2f, 13.4f);
-    public static readonly Vector2 HrZone = new(-9.7f, 0.9f);
+    public static readonly Vector2 HrZone = new(-9.7f, -1.7f);
 
     /// The upgrade room in the south-west corner, open to the east: its centre and size (x, z).
     /// The zone that buys it stands where the spot that opens the upgrade panel will.

@@ -76,7 +76,10 @@ internal static class TruckBuilder
         return truck;
     }
 
-    /// The pile the truck pays into: bills lie six to a layer; the player collects them from its
+    /// Layers of bills a money pile holds.
+    public const int PileLayers = 80;
+
+    /// The pile the truck pays into: bills lie sixteen to a layer; the player collects them from its
     /// spot (the scene tells the pile whose carrier collects once the player is built).
     /// What stands at <paramref name="truck"/>'s dock: its drop spot, money pile, barrier and pad.
     public static GameObject DockOf(Truck truck) => truck.DropPoint!.Transform.Parent!.GameObject;
@@ -87,7 +90,9 @@ internal static class TruckBuilder
         var root = SceneKit.Part(dock, FloorNames.MoneyPile1, at);
         var pile = build.Add(root.AddComponent<Money>());
         pile.money = Truck.WorthPerBill;
-        pile.MoneyStack = SceneKit.Grid(root, "MoneyStack", Vector3.Zero, 0, new Vector3(-0.26f, 0.05f, -0.27f), (1, 39, 2), new Vector3(0.52f, Goods.BillHeight, 0.27f));
+        // Sixteen bills to a layer, eighty layers: room for more than two full truckloads of the
+        // last floor (24 bills a pack), which pile up while nobody collects them.
+        pile.MoneyStack = SceneKit.Grid(root, "MoneyStack", Vector3.Zero, 0, new Vector3(-0.78f, 0.05f, -0.405f), (3, PileLayers - 1, 3), new Vector3(0.52f, Goods.BillHeight, 0.27f));
         pile.MoneyStack.Prefab = build.Goods.Bill;
         pile.MoneyPoint = SceneKit.Part(root, "MoneyPoint", new Vector3(0f, 1f, 0f)).Transform;
         pile.MoneyRot = new Vector3(0f, 0f, 0f);

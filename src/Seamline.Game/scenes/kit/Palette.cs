@@ -128,6 +128,13 @@ internal sealed class Palette
     public readonly Material BoardGlow = new("Board glow", Color.FromHex(0x4FE3FF));
     public readonly Material HoverSpot = new("Hover spot", Color.FromHex(0x4FE3FF, 0.6f));
 
+    /// The workers' work clothes: an orange vest with a yellow cap, so they never pass for the player.
+    public readonly Material WorkerVest = new("Worker vest", Color.FromHex(0xF2762E));
+    public readonly Material WorkerCap = new("Worker cap", Color.FromHex(0xF5C542));
+
+    /// The padlock on a hire option whose floor is not open yet.
+    public readonly Material Padlock = new("Padlock", Color.FromHex(0xC9A227));
+
     public readonly Material PickSpot = new("Pick spot", Color.FromHex(0x4FC3F7, 0.85f));
     public readonly Material DropSpot = new("Drop spot", Color.FromHex(0xFFB74D, 0.85f));
     public readonly Material CoffeeSpot = new("Coffee spot", Color.FromHex(0xA1887F, 0.85f));

@@ -53,12 +53,19 @@ internal static class SceneKit
     /// painted square to show where it is.
     public static OnTrigger Spot(GameObject parent, string name, Vector3 at, Vector2 size, Material paint)
     {
+        var spot = Trigger(parent, name, at, size);
+        Shape(spot.GameObject, "Mark", Primitive.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(size.X, 0.02f, size.Y), paint, shadows: false);
+        return spot;
+    }
+
+    /// A spot's trigger volume alone, one unit high, for a spot whose look is built apart from it.
+    public static OnTrigger Trigger(GameObject parent, string name, Vector3 at, Vector2 size)
+    {
         var spot = Part(parent, name, at);
         var box = spot.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(size.X, 1f, size.Y);
         box.Center = new Vector3(0f, 0.5f, 0f);
-        Shape(spot, "Mark", Primitive.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(size.X, 0.02f, size.Y), paint, shadows: false);
         return spot.AddComponent<OnTrigger>();
     }
 
