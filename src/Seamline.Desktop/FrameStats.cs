@@ -20,6 +20,8 @@ internal sealed class FrameStats
     private long _allocEnd;
     private long _allocFrames;
     private long _frameStart;
+    private readonly List<(string Scene, double Ms)> _shown = [];
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
     /// Frames at the start that are left out of the figures (loading, first draws, JIT).
     public int WarmupFrames { get; init; } = 30;
@@ -45,6 +47,23 @@ internal sealed class FrameStats
         _measured++;
         _worst = Math.Max(_worst, ms);
     }
+
+    /// After a frame: notes when the first frame of each scene was drawn, from the start of the
+    /// process (the start figure of --report).
+    public void Shown(string scene)
+    {
+        foreach (var (s, _) in _shown)
+        {
+            if (s == scene)
+                return;
+        }
+        _shown.Add((scene, (DateTime.UtcNow - _processStart).TotalMilliseconds));
+    }
+
+    /// When each scene's first frame was drawn; none without a window.
+    public string? StartSummary() => _shown.Count == 0
+        ? null
+        : "start: " + string.Join(", ", _shown.Select(s => FormattableString.Invariant($"\"{s.Scene}\" drawn {s.Ms:F0} ms"))) + " after the process started";
 
     public string Summary()
     {

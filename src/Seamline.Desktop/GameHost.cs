@@ -104,7 +104,21 @@ internal static class GameHost
     private static int RunWindow(World world, DesktopOptions options, Action<World> buildScene, FrameStats? stats, CancellationToken stop, out string? drawn)
     {
         drawn = null;
+        // While the window opens (a tenth of a second on a software renderer), other threads
+        // compile the game's code, rasterise the fonts and build the scene; this thread does not
+        // touch the world until it is built.
+        _ = JitWarmUp.Start(typeof(Game.Scenes.MainScene).Assembly, typeof(World).Assembly, typeof(GameHost).Assembly);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = RaylibAudio.Open(world.Log);
+        var input = new RaylibInput();
+        world.Services.Set<IInputSource>(input);
+        world.Services.Set<IAudioBackend>(audio);
+        var faces = Task.Run(TextPainter.Prepare);
+        var built = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            buildScene(world);
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Seamline");
         try
@@ -112,14 +126,10 @@ internal static class GameHost
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes panels)
             // A scripted run (--frames) goes as fast as it can; a player gets a steady 60.
             Raylib.SetTargetFPS(options.Frames > 0 ? 0 : 60);
-            using var renderer = new RaylibRenderer(world.Log);
+            using var renderer = new RaylibRenderer(world.Log, faces.GetAwaiter().GetResult());
             if (options.PrintUi)
                 renderer.Drawn = [];
-            using var audio = RaylibAudio.Open(world.Log);
-            var input = new RaylibInput();
-            world.Services.Set<IInputSource>(input);
-            world.Services.Set<IAudioBackend>(audio);
-            buildScene(world);
+            built.GetAwaiter().GetResult();
 
             var focused = true;
             string? screenshot = null;
@@ -144,6 +154,7 @@ internal static class GameHost
                 input.Poll(world.Ui, window);
                 screenshot = stopping || frame == options.Frames - 1 ? options.Screenshot : null;
                 world.Frame(draw);
+                stats?.Shown(world.ActiveScene.Name);
                 audio.Update();
                 // The frame that writes the screenshot is left out: encoding the PNG alone takes
                 // tens of milliseconds and says nothing about the game.
@@ -153,12 +164,16 @@ internal static class GameHost
                     break;
             }
             if (stats is not null)
+            {
                 Say(renderer.Summary());
+                Say(stats.StartSummary());
+            }
             if (renderer.Drawn is { } items)
                 drawn = DrawnLines(items);
         }
         finally
         {
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             Raylib.CloseWindow();
         }
         return 0;

@@ -11,6 +11,8 @@ namespace Seamline.Desktop;
 /// and its colour (the material's colour times the part's tint). Surfaces without a texture share
 /// batches whatever their colour; a textured material gets a batch of its own, since its texture
 /// offset and tiling are uniforms. See <see cref="SceneShaders"/> for how the colour travels.
+/// Shadow casters are gathered in two sets, those that stand still and those that move
+/// (<see cref="StillCasters"/>), so the shadow map can keep the still ones between frames.
 ///
 /// Steady frames allocate nothing: batches and their instance arrays are kept and only grow.
 internal sealed class MeshBatches : IDisposable
@@ -29,8 +31,12 @@ internal sealed class MeshBatches : IDisposable
     private readonly Batch[] _opaque = new Batch[MeshCount];
     private readonly Batch[] _transparent = new Batch[MeshCount];
     private readonly Batch[] _casters = new Batch[MeshCount];
+    private readonly Batch[] _stillCasters = new Batch[MeshCount];
+    private readonly StillCasters _still = new();
+    private Part[] _parts = new Part[16];
     private readonly Dictionary<(Engine.Rendering.Material, int), Batch> _textured = [];
     private readonly List<Batch> _texturedInUse = [];
+    private readonly List<Batch> _order = [];
     private readonly TextureCache _textures;
     private RlMaterial _material;
     private Frustum _view;
@@ -54,6 +60,7 @@ internal sealed class MeshBatches : IDisposable
             _opaque[i] = new Batch(i, null);
             _transparent[i] = new Batch(i, null);
             _casters[i] = new Batch(i, null);
+            _stillCasters[i] = new Batch(i, null);
         }
         _meshFit[Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f); // raylib's stands on its base
         _meshFit[Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2f); // the x-z plane turned to face -z
@@ -69,8 +76,19 @@ internal sealed class MeshBatches : IDisposable
     /// Parts left out because the camera (and the light) could not see them, at the last Collect.
     public int Culled { get; private set; }
 
+    /// Whether the still shadow casters gathered at the last Collect differ from those the
+    /// shadow map last drew (call <see cref="StillDrawn"/> once it has drawn them).
+    public bool StillChanged => _still.Changed;
+
+    /// Casters in the still layer of the shadow map as last drawn.
+    public int StillCount => _still.Count;
+
+    /// The shadow map has drawn the still casters of the last Collect.
+    public void StillDrawn() => _still.Commit();
+
     /// Gathers every listed renderer's parts that reach into the camera's view; shadow casters
-    /// that reach into the light's view (when there is one) are gathered for the shadow pass.
+    /// that reach into the light's view (when there is one) are gathered for the shadow pass,
+    /// the still ones apart from the moving ones.
     public void Collect(RenderWorld rendering, in Frustum view, Frustum? light)
     {
         _view = view;
@@ -80,12 +98,15 @@ internal sealed class MeshBatches : IDisposable
             _opaque[i].Count = 0;
             _transparent[i].Count = 0;
             _casters[i].Count = 0;
+            _stillCasters[i].Count = 0;
         }
         for (var i = 0; i < _texturedInUse.Count; i++)
             _texturedInUse[i].Count = 0;
         _texturedInUse.Clear();
         InstanceCount = 0;
         Culled = 0;
+        if (light is not null)
+            _still.BeginFrame();
 
         var renderers = rendering.MeshRenderers;
         for (var r = 0; r < renderers.Count; r++)
@@ -93,54 +114,76 @@ internal sealed class MeshBatches : IDisposable
             var renderer = renderers[r];
             var world = renderer.Transform.LocalToWorldMatrix;
             var model = renderer.Model;
+            var count = 0;
+            var casting = 0UL;
             if (model is null)
             {
-                AddShape(renderer.Primitive, world, renderer.GetDrawnMaterial(0), EngineColor.White, renderer.CastShadows);
-                continue;
+                if (Gather(ref count, renderer.Primitive, world, renderer.GetDrawnMaterial(0), EngineColor.White, renderer.CastShadows))
+                    casting = 1UL;
             }
-            var parts = model.Parts;
-            for (var p = 0; p < parts.Length; p++)
+            else
             {
-                var part = parts[p];
-                AddShape(part.Primitive, part.LocalMatrix * world, renderer.GetDrawnMaterial(part.MaterialIndex), part.Tint, renderer.CastShadows);
+                var parts = model.Parts;
+                for (var p = 0; p < parts.Length; p++)
+                {
+                    var part = parts[p];
+                    if (Gather(ref count, part.Primitive, part.LocalMatrix * world, renderer.GetDrawnMaterial(part.MaterialIndex), part.Tint, renderer.CastShadows))
+                        casting |= 1UL << (p & 63);
+                }
             }
+            var still = casting != 0 && _still.IsStill(renderer, world, casting);
+            for (var i = 0; i < count; i++)
+                Add(ref _parts[i], still);
         }
     }
 
-    /// Draws the shadow casters with the depth shader (the view and projection are set).
-    public void DrawCasters(Shader depth)
+    /// Draws the still or the moving shadow casters with the depth shader (the view and
+    /// projection are set).
+    public void DrawCasters(Shader depth, bool still)
     {
         _material.Shader = depth;
-        SetMaps(_textures.White, default);
+        SetMaps(_textures.White, default, default);
+        var casters = still ? _stillCasters : _casters;
         for (var i = 0; i < MeshCount; i++)
-            DrawBatch(_casters[i]);
+            DrawBatch(casters[i]);
     }
 
     /// Draws everything with the lit shader: opaque batches, then see-through ones without
-    /// writing depth. <paramref name="shadowMap"/> is bound as the second map (0: none).
-    public void Draw(SceneShaders shaders, Texture2D shadowMap)
+    /// writing depth. The shadow map's layers are bound as the second and third maps (0: none).
+    ///
+    /// The software rasteriser pays for every pixel it shades, and the flat ground under
+    /// everything covers the whole picture, often in layers (a hall's floor over the yard round
+    /// it). So the ground goes last, the highest plane first: what stands on it has filled the
+    /// depth buffer by then and the layers below are rejected before they are shaded.
+    public void Draw(SceneShaders shaders, Texture2D stillShadows, Texture2D movingShadows)
     {
         DrawCalls = 0;
         _material.Shader = shaders.Lit;
-        var plain = new Vector4(1f, 1f, 0f, 0f);
-        SetUv(shaders, plain);
-        SetMaps(_textures.White, shadowMap);
+        _order.Clear();
         for (var i = 0; i < MeshCount; i++)
-            DrawBatch(_opaque[i]);
+        {
+            if (i != Plane)
+                _order.Add(_opaque[i]);
+        }
         for (var i = 0; i < _texturedInUse.Count; i++)
         {
-            var batch = _texturedInUse[i];
-            var m = batch.Material!;
-            SetMaps(_textures.Get(m.Texture!), shadowMap);
-            SetUv(shaders, new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
-            DrawBatch(batch);
+            if (_texturedInUse[i].Mesh != Plane)
+                _order.Add(_texturedInUse[i]);
         }
-        SetMaps(_textures.White, shadowMap);
-        SetUv(shaders, plain);
+        var ground = _order.Count;
+        AddByHeight(_opaque[Plane], ground);
+        for (var i = 0; i < _texturedInUse.Count; i++)
+        {
+            if (_texturedInUse[i].Mesh == Plane)
+                AddByHeight(_texturedInUse[i], ground);
+        }
+        for (var i = 0; i < _order.Count; i++)
+            DrawLit(shaders, _order[i], stillShadows, movingShadows);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < MeshCount; i++)
-            DrawBatch(_transparent[i]);
+            DrawLit(shaders, _transparent[i], stillShadows, movingShadows);
         Rlgl.EnableDepthMask();
+        _order.Clear();
     }
 
     public void Dispose()
@@ -157,11 +200,13 @@ internal sealed class MeshBatches : IDisposable
         }
     }
 
-    private void AddShape(Primitive primitive, Matrix4x4 world, Engine.Rendering.Material? material, EngineColor tint, bool casts)
+    // Culls one shape and keeps what of it is drawn in the scratch list; returns whether it
+    // casts a shadow in the light's view.
+    private bool Gather(ref int count, Primitive primitive, Matrix4x4 world, Engine.Rendering.Material? material, EngineColor tint, bool casts)
     {
         var color = (material?.Color ?? EngineColor.White) * tint;
         if (color.A <= 0f)
-            return;
+            return false;
         // A bounding sphere: the shape's reach from its centre times the largest axis scale.
         var reach = primitive switch
         {
@@ -179,7 +224,7 @@ internal sealed class MeshBatches : IDisposable
         if (!seen && !casts)
         {
             Culled++;
-            return;
+            return false;
         }
         var textured = material?.Texture is not null ? material : null;
         var mesh = primitive switch
@@ -190,28 +235,39 @@ internal sealed class MeshBatches : IDisposable
             Primitive.Plane => Plane,
             _ => Quad,
         };
-        Add(mesh, world, color, textured, seen, casts);
+        Keep(ref count, new Part(mesh, world, color, textured, seen, casts));
         if (primitive == Primitive.Capsule)
         {
             // A cylinder of height 1 between two half-spheres of diameter 1: 2 units tall.
-            Add(Sphere, CapsuleTop * world, color, textured, seen, casts);
-            Add(Sphere, CapsuleBottom * world, color, textured, seen, casts);
+            Keep(ref count, new Part(Sphere, CapsuleTop * world, color, textured, seen, casts));
+            Keep(ref count, new Part(Sphere, CapsuleBottom * world, color, textured, seen, casts));
         }
+        return casts;
     }
 
-    private void Add(int mesh, Matrix4x4 world, EngineColor color, Engine.Rendering.Material? textured, bool seen, bool casts)
+    private void Keep(ref int count, in Part part)
     {
+        if (count == _parts.Length)
+            Array.Resize(ref _parts, _parts.Length * 2);
+        _parts[count++] = part;
+    }
+
+    private void Add(ref Part part, bool still)
+    {
+        var mesh = part.Mesh;
+        var color = part.Color;
         // raylib wants column vectors: the transpose of the engine's row-vector matrix. Its bottom
         // row is then free (an affine matrix has 0, 0, 0, 1 there) and carries the colour.
-        var m = Matrix4x4.Transpose(_meshFit[mesh] * world);
-        if (casts)
-            _casters[mesh].Add(m);
-        if (!seen)
+        var m = Matrix4x4.Transpose(_meshFit[mesh] * part.World);
+        if (part.Casts)
+            (still ? _stillCasters : _casters)[mesh].Add(m);
+        if (!part.Seen)
             return;
         m.M41 = color.R;
         m.M42 = color.G;
         m.M43 = color.B;
         m.M44 = color.A;
+        var textured = part.Textured;
         Batch batch;
         if (color.A < 0.999f)
         {
@@ -235,6 +291,36 @@ internal sealed class MeshBatches : IDisposable
         InstanceCount++;
     }
 
+    // Inserts a batch of planes among those from 'from' on, the highest first.
+    private void AddByHeight(Batch batch, int from)
+    {
+        if (batch.Count == 0)
+            return;
+        var at = _order.Count;
+        while (at > from && _order[at - 1].Top < batch.Top)
+            at--;
+        _order.Insert(at, batch);
+    }
+
+    private void DrawLit(SceneShaders shaders, Batch batch, Texture2D stillShadows, Texture2D movingShadows)
+    {
+        if (batch.Count == 0)
+            return;
+        var m = batch.Material;
+        if (m is null)
+        {
+            SetMaps(_textures.White, stillShadows, movingShadows);
+            Raylib.SetShaderValue(shaders.Lit, shaders.Textured, 0, ShaderUniformDataType.Int);
+        }
+        else
+        {
+            SetMaps(_textures.Get(m.Texture!), stillShadows, movingShadows);
+            Raylib.SetShaderValue(shaders.Lit, shaders.Textured, 1, ShaderUniformDataType.Int);
+            SetUv(shaders, new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
+        }
+        DrawBatch(batch);
+    }
+
     private unsafe void DrawBatch(Batch batch)
     {
         if (batch.Count == 0)
@@ -244,15 +330,19 @@ internal sealed class MeshBatches : IDisposable
         DrawCalls++;
     }
 
-    private unsafe void SetMaps(Texture2D diffuse, Texture2D second)
+    private unsafe void SetMaps(Texture2D diffuse, Texture2D second, Texture2D third)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = diffuse;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = second;
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = third;
     }
 
     private static void SetUv(SceneShaders shaders, Vector4 uv) =>
         Raylib.SetShaderValue(shaders.Lit, shaders.UvTransform, uv, ShaderUniformDataType.Vec4);
+
+    /// One shape of a renderer that is drawn this frame, before it goes into its batches.
+    private readonly record struct Part(int Mesh, Matrix4x4 World, EngineColor Color, Engine.Rendering.Material? Textured, bool Seen, bool Casts);
 
     /// Instances of one mesh drawn together.
     private sealed class Batch(int mesh, Engine.Rendering.Material? material)
@@ -261,19 +351,34 @@ internal sealed class MeshBatches : IDisposable
 
         public Engine.Rendering.Material? Material { get; } = material;
 
+        private int _count;
+
         public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[16];
 
-        public int Count { get; set; }
+        public int Count
+        {
+            get => _count;
+            set
+            {
+                _count = value;
+                if (value == 0)
+                    Top = float.NegativeInfinity;
+            }
+        }
+
+        /// The highest instance's height (world y of its origin).
+        public float Top { get; private set; } = float.NegativeInfinity;
 
         public void Add(in Matrix4x4 m)
         {
-            if (Count == Instances.Length)
+            Top = MathF.Max(Top, m.M24); // raylib's layout: the translation is the last column
+            if (_count == Instances.Length)
             {
                 var grown = new Matrix4x4[Instances.Length * 2];
-                Array.Copy(Instances, grown, Count);
+                Array.Copy(Instances, grown, _count);
                 Instances = grown;
             }
-            Instances[Count++] = m;
+            Instances[_count++] = m;
         }
     }
 }

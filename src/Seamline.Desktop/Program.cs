@@ -23,6 +23,8 @@ internal static class Program
         ["loading"] = Game.Scenes.Loading.LoadingScene.Load,
         ["main"] = MainScene.Load,
         ["demo"] = DemoFloorScene.Build,
+        ["factory"] = Game.Scenes.Measure.FactoryViewScene.Load,
+        ["shadows"] = Game.Scenes.Measure.ShadowCheckScene.Load,
     };
 
     private static int Main(string[] args)

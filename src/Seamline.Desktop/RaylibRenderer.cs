@@ -42,10 +42,11 @@ internal sealed class RaylibRenderer : IDisposable
     private RenderTexture2D _scaled;
     private WorldLabel[] _labels = new WorldLabel[32];
 
-    public RaylibRenderer(Engine.Logging.Log log)
+    /// A renderer with the faces <see cref="TextPainter.Prepare"/> made.
+    public RaylibRenderer(Engine.Logging.Log log, TextPainter.Faces faces)
     {
         _batches = new MeshBatches(_textures);
-        _text = new TextPainter(log);
+        _text = new TextPainter(faces, log);
         _ui = new UiPainter(_textures, _text);
     }
 
@@ -58,7 +59,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// What the last frame drew, for --report.
     public string Summary() =>
-        $"render: {_batches.InstanceCount} mesh instances in {_batches.DrawCalls} draws ({_batches.Culled} parts out of view), {_particles.Count} particles, shadows {(ShadowsDrawn ? "on" : "off")}";
+        $"render: {_batches.InstanceCount} mesh instances in {_batches.DrawCalls} draws ({_batches.Culled} parts out of view), {_particles.Count} particles, shadows {(ShadowsDrawn ? "on" : "off")}{(_shadowMap is { } map ? $" ({_batches.StillCount} still casters kept, their layer drawn {map.StillDraws} times)" : "")}";
 
     /// Draws one frame (BeginDrawing to EndDrawing). A screenshot, when asked for, is taken of
     /// the finished picture before it is presented.
@@ -113,7 +114,10 @@ internal sealed class RaylibRenderer : IDisposable
         _batches.Collect(rendering, new Frustum(view * projection), shadows ? new Frustum(_shadowMap!.ViewProjection) : null);
         if (shadows)
         {
-            _shadowMap!.Render(_batches, _shaders.Depth);
+            var stillChanged = _batches.StillChanged;
+            _shadowMap!.Render(_batches, _shaders.Depth, stillChanged);
+            if (stillChanged)
+                _batches.StillDrawn();
             ShadowsDrawn = true;
         }
 
@@ -143,7 +147,7 @@ internal sealed class RaylibRenderer : IDisposable
 
         SetLighting(rendering, light, shadows);
         Rlgl.SetCullFace(CullFront);
-        _batches.Draw(_shaders, shadows ? _shadowMap!.Texture : default);
+        _batches.Draw(_shaders, shadows ? _shadowMap!.Still : default, shadows ? _shadowMap!.Moving : default);
         Rlgl.SetCullFace(CullBack);
 
         // Billboards and canvases are flat: both faces, and particles do not hide each other.
@@ -154,7 +158,7 @@ internal sealed class RaylibRenderer : IDisposable
         _particles.Draw(rendering, world.Time.Time, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), dot);
         Rlgl.DrawRenderBatchActive();
         // Canvas items lie in one plane and are drawn in their order, without writing depth.
-        DrawWorldCanvases(world.Ui);
+        DrawWorldCanvases(world.Ui, new Frustum(view * projection));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -199,26 +203,43 @@ internal sealed class RaylibRenderer : IDisposable
         map.Fit(light.Transform.Rotation, focus, radius);
     }
 
-    private void DrawWorldCanvases(UiSystem ui)
+    // Each canvas in its own space; a canvas wholly out of the camera's view is passed over.
+    private void DrawWorldCanvases(UiSystem ui, in Frustum view)
     {
         var items = ui.WorldItems;
         if (items.Count == 0)
             return;
         Canvas? current = null;
+        var shown = false;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Canvas != current)
             {
-                if (current is not null)
+                if (shown)
                     Rlgl.PopMatrix();
                 current = item.Canvas;
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(current.DrawToWorld));
+                shown = InView(current, view);
+                if (shown)
+                {
+                    Rlgl.PushMatrix();
+                    Rlgl.MultMatrixf(Matrix4x4.Transpose(current.DrawToWorld));
+                }
             }
-            _ui.Draw(item);
+            if (shown)
+                _ui.Draw(item);
         }
-        Rlgl.PopMatrix();
+        if (shown)
+            Rlgl.PopMatrix();
+    }
+
+    // A sphere round the canvas's rectangle (its pivot may be anywhere on it, so the whole
+    // diagonal from the pivot) in world units.
+    private static bool InView(Canvas canvas, in Frustum view)
+    {
+        var m = canvas.Transform.LocalToWorldMatrix;
+        var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        return view.Touches(m.Translation, canvas.Size.Length() * scale);
     }
 
     // A label is drawn only while the point it floats over is in the window, and then whole:

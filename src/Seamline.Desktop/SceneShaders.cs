@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Seamline.Desktop;
 
 /// The two shaders of the 3D pass, both instanced: the lit surface shader (one directional light,
-/// ambient light, an optional shadow map) and the depth-only shader that fills the shadow map.
+/// ambient light, an optional shadow map in two layers, see <see cref="ShadowMap"/>) and the depth-only shader that fills the shadow map.
 ///
 /// Every instance matrix arrives in raylib's layout with the instance's colour packed into its
 /// bottom row (r, g, b, a); the vertex shader takes the colour out and puts 0, 0, 0, 1 back.
@@ -52,15 +52,20 @@ internal sealed class SceneShaders : IDisposable
         in vec4 fragLightPosition;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform int shadowsOn;
         uniform float shadowTexel;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            // A plain surface skips the texture: every fetch costs on a software rasteriser.
+            vec4 base = fragColor;
+            if (textured == 1)
+                base *= texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float lit = 1.0;
@@ -75,7 +80,8 @@ internal sealed class SceneShaders : IDisposable
                         for (int y = 0; y < 2; y++)
                         {
                             vec2 at = p.xy + (vec2(x, y) - 0.5) * shadowTexel;
-                            if (p.z - bias > texture(shadowMap, at).r) hits += 1.0;
+                            float nearest = min(texture(shadowMap, at).r, texture(movingShadowMap, at).r);
+                            if (p.z - bias > nearest) hits += 1.0;
                         }
                     lit = 1.0 - hits * 0.25 * 0.85;
                 }
@@ -115,8 +121,10 @@ internal sealed class SceneShaders : IDisposable
             // DrawMeshInstanced reads the instance-matrix attribute from the model-matrix slot.
             Lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Lit, "instanceTransform");
             Depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Depth, "instanceTransform");
-            // The shadow map rides in the material's second map, so DrawMeshInstanced binds it.
+            // The shadow map's two layers ride in the material's second and third maps, so
+            // DrawMeshInstanced binds them.
             Lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Lit, "shadowMap");
+            Lit.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(Lit, "movingShadowMap");
         }
         UvTransform = Raylib.GetShaderLocation(Lit, "uvTransform");
         LightViewProjection = Raylib.GetShaderLocation(Lit, "lightViewProjection");
@@ -125,6 +133,7 @@ internal sealed class SceneShaders : IDisposable
         AmbientColor = Raylib.GetShaderLocation(Lit, "ambientColor");
         ShadowsOn = Raylib.GetShaderLocation(Lit, "shadowsOn");
         ShadowTexel = Raylib.GetShaderLocation(Lit, "shadowTexel");
+        Textured = Raylib.GetShaderLocation(Lit, "textured");
     }
 
     public Shader Lit { get; }
@@ -144,6 +153,8 @@ internal sealed class SceneShaders : IDisposable
     public int ShadowsOn { get; }
 
     public int ShadowTexel { get; }
+
+    public int Textured { get; }
 
     public void Dispose()
     {

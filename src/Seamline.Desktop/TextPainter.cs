@@ -24,12 +24,21 @@ internal sealed class TextPainter : IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
 
-    public TextPainter(Log log)
+    /// The painter of the faces that <see cref="Prepare"/> made (on any thread); this uploads
+    /// their atlases, so it runs on the window's thread.
+    public TextPainter(Faces faces, Log log)
+    {
+        _regular = Face.Upload(faces.Regular, log);
+        _bold = Face.Upload(faces.Bold, log);
+    }
+
+    /// Rasterises both faces' glyphs into atlases with their mipmaps: work for the CPU alone,
+    /// which can go on while the window opens.
+    public static Faces Prepare()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var codepoints = Codepoints();
-        _regular = Face.Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints, log);
-        _bold = Face.Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints, log);
+        return new Faces(Face.Rasterise(Path.Combine(folder, "DejaVuSans.ttf"), codepoints), Face.Rasterise(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints));
     }
 
     /// Width in pixels of one line of text at a height of <paramref name="size"/> pixels.
@@ -145,6 +154,12 @@ internal sealed class TextPainter : IDisposable
         return [.. list];
     }
 
+    /// Both faces rasterised, not yet on the GPU.
+    public sealed record Faces(Rasterised Regular, Rasterised Bold);
+
+    /// A face's glyphs and its atlas picture (none when the font file is missing).
+    public readonly record struct Rasterised(string Path, Font Font, Raylib_cs.Image? Atlas);
+
     /// One loaded font: its atlas and the advance of every glyph.
     private sealed class Face : IDisposable
     {
@@ -173,19 +188,39 @@ internal sealed class TextPainter : IDisposable
             }
         }
 
-        public static Face Load(string path, int[] codepoints, Log log)
+        /// A rasterised face on the GPU, or raylib's own font when its file was missing.
+        public static Face Upload(Rasterised face, Log log)
         {
-            if (!File.Exists(path))
+            if (face.Atlas is not { } atlas)
             {
-                log.Warning($"The font {path} is missing; text falls back to raylib's own font.");
+                log.Warning($"The font {face.Path} is missing; text falls back to raylib's own font.");
                 return new Face(Raylib.GetFontDefault(), owned: false);
             }
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
+            var font = face.Font;
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return new Face(font, owned: true);
+        }
+
+        // The font as raylib's own loader makes it (the same glyphs, atlas, padding and packing),
+        // with its atlas's mipmaps made on the CPU: on the software renderer the driver's first
+        // mipmap generation for a pixel format costs tens of milliseconds at start.
+        public static unsafe Rasterised Rasterise(string path, int[] codepoints)
+        {
+            if (!File.Exists(path))
+                return new Rasterised(path, default, null);
+            const int padding = 4; // raylib's FONT_TTF_DEFAULT_CHARS_PADDING
+            var file = File.ReadAllBytes(path);
+            var font = new Font { BaseSize = AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = padding };
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+                font.Glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, AtlasSize, padding, 0);
+            font.Recs = recs;
+            Raylib.ImageMipmaps(&atlas);
+            return new Rasterised(path, font, atlas);
         }
 
         public float Measure(ReadOnlySpan<char> text, float size)

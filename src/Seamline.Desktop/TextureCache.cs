@@ -65,12 +65,26 @@ internal sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(rl);
+            if (mipmaps && image.Width > 1 && image.Height > 1)
+            {
+                // Mipmaps made on the CPU, in raylib's copy: on the software renderer the
+                // driver's first mipmap generation for a pixel format costs tens of milliseconds.
+                var copy = Raylib.ImageCopy(rl);
+                Raylib.ImageMipmaps(&copy);
+                texture = Raylib.LoadTextureFromImage(copy);
+                Raylib.UnloadImage(copy);
+            }
+            else
+            {
+                texture = Raylib.LoadTextureFromImage(rl);
+            }
         }
-        if (mipmaps && image.Width > 1 && image.Height > 1)
+        if (texture.Mipmaps > 1)
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mipmap level: a trilinear fetch costs the software
+            // rasteriser twice as much on the surfaces that cover the screen.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(texture.Id, 0x2801, 0x2701); // GL_TEXTURE_MIN_FILTER: GL_LINEAR_MIPMAP_NEAREST
         }
         else
         {

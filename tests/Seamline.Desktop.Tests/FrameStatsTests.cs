@@ -40,4 +40,20 @@ public sealed class FrameStatsTests
         Assert.True(m.Success, stats.Summary());
         Assert.Equal(["0.05", "2.00", "40.00"], new[] { m.Groups[1].Value, m.Groups[2].Value, m.Groups[3].Value });
     }
+
+    [Fact]
+    public void The_start_figure_gives_each_scene_once_at_its_first_frame_in_the_order_shown()
+    {
+        var stats = new FrameStats();
+        Assert.Null(stats.StartSummary());
+        foreach (var scene in new[] { "Loading", "Loading", "Main", "Main", "Loading" })
+        {
+            stats.Shown(scene);
+            Thread.Sleep(2);
+        }
+
+        var m = Regex.Match(stats.StartSummary()!, @"^start: ""Loading"" drawn (\d+) ms, ""Main"" drawn (\d+) ms after the process started$");
+        Assert.True(m.Success, stats.StartSummary());
+        Assert.True(int.Parse(m.Groups[1].Value) <= int.Parse(m.Groups[2].Value), stats.StartSummary());
+    }
 }

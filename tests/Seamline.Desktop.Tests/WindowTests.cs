@@ -213,8 +213,10 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
             }
         }
         Assert.True(floorRight > 5000, $"floor pixels in the right quarter: {floorRight}");
-        var coin = Centroid(picture, IsCoin, 0, picture.Height / 8);
-        Assert.InRange(coin.X, picture.Width * 0.35f, picture.Width * 0.55f);
+        // The coin is a gold disc: the wall's trim along the top of a wide view is gold too, but
+        // a thin line.
+        var coin = DensestSquare(picture, IsCoin, 0, picture.Height / 8, side: 24);
+        Assert.InRange(coin, picture.Width * 0.35f, picture.Width * 0.55f);
     }
 
     [DisplayFact(needsXdotool: true)]
@@ -329,6 +331,39 @@ public sealed partial class WindowTests(VirtualScreen screen) : IDisposable
     }
 
     // Where the pixels of a colour lie between two rows (and, when given, two columns).
+    /// The middle of the square of <paramref name="side"/> pixels, between <paramref name="top"/>
+    /// and <paramref name="bottom"/>, that holds the most pixels of the colour: a solid disc beats
+    /// a thin line of the same colour.
+    private static int DensestSquare(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom, int side)
+    {
+        var columns = new int[picture.Width, bottom - top];
+        for (var x = 0; x < picture.Width; x++)
+        {
+            for (var y = top; y < bottom; y++)
+            {
+                var (r, g, b) = picture[x, y];
+                columns[x, y - top] = match(r, g, b) ? 1 : 0;
+            }
+        }
+        var (best, most) = (-1, 0);
+        for (var x = 0; x + side <= picture.Width; x += 2)
+        {
+            for (var y = 0; y + side <= bottom - top; y += 2)
+            {
+                var n = 0;
+                for (var dx = 0; dx < side; dx++)
+                {
+                    for (var dy = 0; dy < side; dy++)
+                        n += columns[x + dx, y + dy];
+                }
+                if (n > most)
+                    (best, most) = (x + side / 2, n);
+            }
+        }
+        Assert.True(most > side * side / 2, $"no square of {side} pixels is more than half the colour looked for ({most})");
+        return best;
+    }
+
     private static Vector2 Centroid(PngPicture picture, Func<int, int, int, bool> match, int top, int bottom, int left = 0, int? right = null)
     {
         var sum = Vector2.Zero;

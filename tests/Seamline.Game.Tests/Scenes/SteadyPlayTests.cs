@@ -74,7 +74,10 @@ public sealed class SteadyPlayTests(ITestOutputHelper output) : IDisposable
             player.StandUntil(() => _game.Carrier.RawCloths.Count == _game.Carrier.RollsPos!.Total && CutterFull(), "a full player at a full cutter", 120f);
         _game.Host.RunFor(4f); // the message line's first "Max" and the zone's warm-up
 
-        var bytes = BytesPerFrame(() => _game.Host.RunFor(5f));
+        // Two windows of play, the lesser counted: a type or a shared default that some other test
+        // of the process has not made yet is made once, in whichever window first needs it, while
+        // anything the standing itself allocates shows in both.
+        var bytes = Math.Min(BytesPerFrame(() => _game.Host.RunFor(5f)), BytesPerFrame(() => _game.Host.RunFor(5f)));
 
         output.WriteLine($"{zone}: {bytes:F1} B/frame");
         Assert.Equal(0, bytes);
