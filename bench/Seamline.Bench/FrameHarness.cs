@@ -20,7 +20,7 @@ public static class FrameHarness
         output.WriteLine("Whole frames, headless (after a warm-up of at least a second)");
         Measure(output, "the main scene (the starter floor), standing", static host => MainSceneBought(host, FirstLine(FloorNames.Floor1)));
         Measure(output, "the main scene, the whole factory bought, standing", static host => MainSceneBought(host, WholeFactory()));
-        Measure(output, "the main scene, the whole factory bought, ten workers at work", static host => MainSceneBought(host, WholeFactory().Concat(Workers())));
+        Measure(output, "the main scene, the whole factory bought, ten workers at work, the bills piling up uncollected", static host => MainSceneBought(host, WholeFactory().Concat(Workers())));
         foreach (var mix in TweenMixes.Names)
             Measure(output, $"{TweenMixes.Running} running tweens ({mix}) and nothing else", host => TweenMixes.Start(host.World, mix));
     }
