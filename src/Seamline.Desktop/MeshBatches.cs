@@ -50,8 +50,9 @@ internal sealed class MeshBatches : IDisposable
         _textures = textures;
         _meshes[Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         // Few vertices: the software rasteriser shades vertices on one thread.
-        _meshes[Sphere] = Raylib.GenMeshSphere(0.5f, 8, 14);
-        _meshes[Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        // Welded, so each vertex is shaded once, not once for every triangle that meets there.
+        _meshes[Sphere] = MeshWelding.Welded(Raylib.GenMeshSphere(0.5f, 8, 14));
+        _meshes[Cylinder] = MeshWelding.Welded(Raylib.GenMeshCylinder(0.5f, 1f, 16));
         _meshes[Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[Quad] = _meshes[Plane];
         for (var i = 0; i < MeshCount; i++)
