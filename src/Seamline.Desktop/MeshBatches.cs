@@ -159,14 +159,31 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// Draws the still or the moving shadow casters with the depth shader (the view and
-    /// projection are set).
-    public void DrawCasters(Shader depth, bool still)
+    /// projection are set). Both faces of the flat shapes cast, seen from either side; of the
+    /// closed ones only the faces towards the light are drawn: the light meets one of those first
+    /// wherever it meets the shape, so the depth is the same for half the triangles. Culling is
+    /// left on for the caller to set again.
+    public void DrawCasters(Shader depth, bool still, int cullFace)
     {
         _material.Shader = depth;
         SetMaps(_textures.White, default, default);
         var casters = still ? _stillCasters : _casters;
         for (var i = 0; i < MeshCount; i++)
+        {
+            if (casters[i].Count == 0)
+                continue;
+            Rlgl.DrawRenderBatchActive();
+            if (i is Plane or Quad)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(cullFace);
+            }
             DrawBatch(casters[i]);
+        }
     }
 
     /// Draws everything with the lit shader: opaque batches, then see-through ones without

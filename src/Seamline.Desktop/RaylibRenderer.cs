@@ -116,7 +116,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (shadows)
         {
             var stillChanged = _batches.StillChanged;
-            _shadowMap!.Render(_batches, _shaders.Depth, stillChanged);
+            _shadowMap!.Render(_batches, _shaders.Depth, stillChanged, CullFront);
             if (stillChanged)
                 _batches.StillDrawn();
             ShadowsDrawn = true;
