@@ -62,7 +62,7 @@ public static class WholeFactoryBench
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         output.WriteLine($"  {TimedFrames} frames: median {times[TimedFrames / 2]:0.0} us, p99 {times[TimedFrames * 99 / 100]:0.0} us, "
-            + $"worst {times[^1]:0.0} us; {bytes:0.0} bytes allocated per frame, {collections} gen-0 collections; "
+            + $"worst {times[^1]:0.0} us; {bytes:0.0} bytes allocated per frame ({allocated} in all), {collections} gen-0 collections; "
             + $"{balance.Money - money} collected in those frames");
         output.WriteLine("  bars: median at most 200 us, p99 at most 1000 us, 0 bytes per frame and no gen-0 collection");
     }

@@ -226,6 +226,11 @@ public sealed class ShellSceneTests : IDisposable
         World.Ui.WindowSize = new Vector2(width, height);
         foreach (var name in new[] { HudNames.SettingsPanel, HudNames.DebugPanel, HudNames.DailyRewards, HudNames.SuitCasePanel })
             Panel(name).SetActive(true);
+        // What can show under the money counter at once: the floor's chip, the order button and
+        // the ride timer.
+        string[] stack = [HudNames.Money, HudNames.LevelNo, HudNames.OrderButton, HoverboardPanelBuilder.TimerBackground];
+        foreach (var name in stack)
+            _game.Find(name).SetActive(true);
         _game.Host.Step();
 
         var window = new Rect(0f, 0f, width, height);
@@ -241,6 +246,14 @@ public sealed class ShellSceneTests : IDisposable
         // And they read in a short landscape window as in a narrow portrait one: at least 22 pixels.
         var figuresHeight = _game.Balance.MoneyText.FontSize * _game.Find(HudNames.MoneyText).GetComponent<UiRect>()!.Scale.Y;
         Assert.True(figuresHeight >= 21.9f, $"the figures are {figuresHeight} pixels tall");
+        for (var i = 0; i < stack.Length; i++)
+        {
+            for (var j = i + 1; j < stack.Length; j++)
+            {
+                var (upper, lower) = (_game.Find(stack[i]).GetComponent<UiRect>()!.Rect, _game.Find(stack[j]).GetComponent<UiRect>()!.Rect);
+                Assert.False(upper.Overlaps(lower), $"{stack[i]} at {upper} covers {stack[j]} at {lower}");
+            }
+        }
         // Counters keep below the money counter and the corner buttons.
         var area = World.Ui.LabelArea;
         foreach (var name in new[] { HudNames.Money, HudNames.SettingsButton, HudNames.ShopButton })

@@ -39,7 +39,7 @@ internal static class HoverboardPanelBuilder
     {
         var screen = build.Root(Screen);
         HudLayout.ScreenCanvas(screen, HudLayout.Hud);
-        var pill = HudLayout.Corner(screen, TimerBackground, new Vector2(0.5f, 1f), new Vector2(320f, 100f), new Vector2(0f, 160f));
+        var pill = HudLayout.Corner(screen, TimerBackground, new Vector2(0.5f, 1f), new Vector2(320f, 100f), new Vector2(0f, HudLayout.RideTimerDrop));
         pill.GetComponent<UiRect>()!.KeepLabelsOut = true;
         var plate = pill.AddComponent<Image>();
         plate.Sprite = build.World.Sprites.Get("rounded");

@@ -6,8 +6,8 @@ using Seamline.Game.Shell;
 
 namespace Seamline.Game.Scenes.Hud;
 
-/// What covers the factory until the publisher's SDK is ready: the loading scene's colours and
-/// title over the whole window, so the change from the loading scene shows no seam. It takes
+/// What covers the factory until the publisher's SDK is ready: the loading scene's colours, title
+/// and bar, now full, over the whole window, so the change from the loading scene shows no seam. It takes
 /// every press meanwhile; the analytics manager hides it.
 internal static class LoadingOverlayBuilder
 {
@@ -19,6 +19,7 @@ internal static class LoadingOverlayBuilder
         cover.AddComponent<UiRect>().Stretch();
         cover.AddComponent<Image>().Color = LoaderBuilder.Background;
         LoaderBuilder.Title(root);
+        LoaderBuilder.Bar(build.World, root, filled: 1f);
         build.The<AnalyticsManager>().LoadingImage = root;
         return root;
     }

@@ -16,9 +16,6 @@ internal static class VipHudBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 ChipSize = new(300f, 76f);
 
-    /// Down from the top edge's safe margin: under the money counter, then under the chip.
-    private const float ChipDrop = 150f;
-    private const float ButtonDrop = 240f;
 
     public static VipPanels Build(SceneBuild build)
     {
@@ -30,7 +27,7 @@ internal static class VipHudBuilder
         game.VIPOrderText = Chip(root, HudNames.VipOrderText, "VIP ORDER", PanelKit.Gold, HudLayout.Ink);
         game.VIPOrderText.SetActive(false);
 
-        var place = HudLayout.Corner(root, HudNames.OrderButton, Top, new Vector2(300f, 84f), new Vector2(0f, ButtonDrop));
+        var place = HudLayout.Corner(root, HudNames.OrderButton, Top, new Vector2(300f, 84f), new Vector2(0f, HudLayout.OrderButtonDrop));
         place.GetComponent<UiRect>()!.KeepLabelsOut = true;
         var image = place.AddComponent<Image>();
         image.Sprite = build.World.Sprites.Get("rounded");
@@ -50,7 +47,7 @@ internal static class VipHudBuilder
 
     private static GameObject Chip(GameObject canvas, string name, string caption, Color color, Color ink)
     {
-        var chip = HudLayout.Corner(canvas, name, Top, ChipSize, new Vector2(0f, ChipDrop));
+        var chip = HudLayout.Corner(canvas, name, Top, ChipSize, new Vector2(0f, HudLayout.ChipDrop));
         chip.GetComponent<UiRect>()!.KeepLabelsOut = true;
         var image = chip.AddComponent<Image>();
         image.Sprite = canvas.World.Sprites.Get("rounded");

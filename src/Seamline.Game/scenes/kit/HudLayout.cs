@@ -31,6 +31,13 @@ internal static class HudLayout
     /// Canvas units between the window's edges and the interface.
     public const float SafeMargin = 40f;
 
+    /// The stack under the money counter, down from the top edge's safe margin: the floor's chip
+    /// ("FACTORY" / "VIP ORDER"), the order button under it, and the ride timer under that, so
+    /// none of them covers another.
+    public const float ChipDrop = 150f;
+    public const float OrderButtonDrop = 240f;
+    public const float RideTimerDrop = 340f;
+
     public const int Hud = 0;
     public const int Panels = 10;
     public const int Dialogs = 20;

@@ -26,6 +26,21 @@ internal static class LoaderBuilder
         HudLayout.ScreenCanvas(canvas, HudLayout.Hud);
         Title(canvas);
 
+        var bar = Bar(world, canvas, filled: 0f);
+
+        var root = SceneKit.Root(scene, LoadingNames.Loader);
+        var provider = SceneKit.Root(scene, LoadingNames.RemoteConfig).AddComponent<BaseRemoteConfigProvider>();
+        return root.AddComponent<SceneLoader>(loader =>
+        {
+            loader.progress = bar;
+            loader._remoteConfig = provider;
+        });
+    }
+
+    /// The progress bar under the title on <paramref name="canvas"/>: its dark track and the fill,
+    /// at <paramref name="filled"/> of its length.
+    public static Image Bar(World world, GameObject canvas, float filled)
+    {
         var track = SceneKit.UiElement(canvas, LoadingNames.Bar, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(760f, 48f));
         var back = track.AddComponent<Image>();
         back.Sprite = world.Sprites.Get("rounded");
@@ -36,15 +51,8 @@ internal static class LoaderBuilder
         bar.Sprite = world.Sprites.Get("rounded");
         bar.Color = BarFill;
         bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0f;
-
-        var root = SceneKit.Root(scene, LoadingNames.Loader);
-        var provider = SceneKit.Root(scene, LoadingNames.RemoteConfig).AddComponent<BaseRemoteConfigProvider>();
-        return root.AddComponent<SceneLoader>(loader =>
-        {
-            loader.progress = bar;
-            loader._remoteConfig = provider;
-        });
+        bar.FillAmount = filled;
+        return bar;
     }
 
     /// The game's title and the line under it, over the middle of <paramref name="canvas"/>.
