@@ -31,6 +31,21 @@ internal readonly struct Frustum
             && Vector4.Dot(_near, p) >= -radius && Vector4.Dot(_far, p) >= -radius;
     }
 
+    /// Whether a sphere moved in a straight line from <paramref name="from"/> to
+    /// <paramref name="to"/> reaches into the volume on its way (it may be a little outside when
+    /// this says yes).
+    public bool TouchesSwept(Vector3 from, Vector3 to, float radius)
+    {
+        var a = new Vector4(from, 1f);
+        var b = new Vector4(to, 1f);
+        return Reaches(_left, a, b, radius) && Reaches(_right, a, b, radius)
+            && Reaches(_bottom, a, b, radius) && Reaches(_top, a, b, radius)
+            && Reaches(_near, a, b, radius) && Reaches(_far, a, b, radius);
+    }
+
+    private static bool Reaches(Vector4 plane, Vector4 a, Vector4 b, float radius) =>
+        MathF.Max(Vector4.Dot(plane, a), Vector4.Dot(plane, b)) >= -radius;
+
     private static Vector4 Normalized(Vector4 plane)
     {
         var length = new Vector3(plane.X, plane.Y, plane.Z).Length();

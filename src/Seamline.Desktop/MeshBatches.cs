@@ -13,6 +13,9 @@ namespace Seamline.Desktop;
 /// offset and tiling are uniforms. See <see cref="SceneShaders"/> for how the colour travels.
 /// Shadow casters are gathered in two sets, those that stand still and those that move
 /// (<see cref="StillCasters"/>), so the shadow map can keep the still ones between frames.
+/// The still layer covers the light's whole square, since it is kept while the camera moves
+/// inside it; the moving layer is drawn anew for every frame, so it takes only the casters whose
+/// shadow can fall on something the camera sees (a worker on a far floor casts none into view).
 ///
 /// Steady frames allocate nothing: batches and their instance arrays are kept and only grow.
 internal sealed class MeshBatches : IDisposable
@@ -34,6 +37,8 @@ internal sealed class MeshBatches : IDisposable
     private readonly Batch[] _stillCasters = new Batch[MeshCount];
     private readonly StillCasters _still = new();
     private Part[] _parts = new Part[16];
+    private Part[] _moving = new Part[16];
+    private int _movingCount;
     private readonly Dictionary<(Engine.Rendering.Material, int), Batch> _textured = [];
     private readonly List<Batch> _texturedInUse = [];
     private readonly List<Batch> _order = [];
@@ -41,6 +46,8 @@ internal sealed class MeshBatches : IDisposable
     private RlMaterial _material;
     private Frustum _view;
     private Frustum? _light;
+    private Vector3 _lightDirection;
+    private float _lowestSeen;
 
     private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
     private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
@@ -50,8 +57,9 @@ internal sealed class MeshBatches : IDisposable
         _textures = textures;
         _meshes[Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         // Few vertices: the software rasteriser shades vertices on one thread.
-        _meshes[Sphere] = Raylib.GenMeshSphere(0.5f, 8, 14);
-        _meshes[Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        // Welded, so each vertex is shaded once, not once for every triangle that meets there.
+        _meshes[Sphere] = MeshWelding.Welded(Raylib.GenMeshSphere(0.5f, 8, 14));
+        _meshes[Cylinder] = MeshWelding.Welded(Raylib.GenMeshCylinder(0.5f, 1f, 16));
         _meshes[Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[Quad] = _meshes[Plane];
         for (var i = 0; i < MeshCount; i++)
@@ -88,11 +96,15 @@ internal sealed class MeshBatches : IDisposable
 
     /// Gathers every listed renderer's parts that reach into the camera's view; shadow casters
     /// that reach into the light's view (when there is one) are gathered for the shadow pass,
-    /// the still ones apart from the moving ones.
-    public void Collect(RenderWorld rendering, in Frustum view, Frustum? light)
+    /// the still ones apart from the moving ones. <paramref name="lightDirection"/> is the
+    /// direction the light travels in (unit length).
+    public void Collect(RenderWorld rendering, in Frustum view, Frustum? light, Vector3 lightDirection)
     {
         _view = view;
         _light = light;
+        _lightDirection = lightDirection;
+        _lowestSeen = float.PositiveInfinity;
+        _movingCount = 0;
         for (var i = 0; i < MeshCount; i++)
         {
             _opaque[i].Count = 0;
@@ -135,17 +147,43 @@ internal sealed class MeshBatches : IDisposable
             for (var i = 0; i < count; i++)
                 Add(ref _parts[i], still);
         }
+        for (var i = 0; i < _movingCount; i++)
+        {
+            ref var part = ref _moving[i];
+            if (ShadowInView(part))
+                _casters[part.Mesh].Add(Transposed(part));
+            else if (!part.Seen)
+                Culled++;
+        }
+        Array.Clear(_moving, 0, _movingCount);
     }
 
     /// Draws the still or the moving shadow casters with the depth shader (the view and
-    /// projection are set).
-    public void DrawCasters(Shader depth, bool still)
+    /// projection are set). Both faces of the flat shapes cast, seen from either side; of the
+    /// closed ones only the faces towards the light are drawn: the light meets one of those first
+    /// wherever it meets the shape, so the depth is the same for half the triangles. Culling is
+    /// left on for the caller to set again.
+    public void DrawCasters(Shader depth, bool still, int cullFace)
     {
         _material.Shader = depth;
         SetMaps(_textures.White, default, default);
         var casters = still ? _stillCasters : _casters;
         for (var i = 0; i < MeshCount; i++)
+        {
+            if (casters[i].Count == 0)
+                continue;
+            Rlgl.DrawRenderBatchActive();
+            if (i is Plane or Quad)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(cullFace);
+            }
             DrawBatch(casters[i]);
+        }
     }
 
     /// Draws everything with the lit shader: opaque batches, then see-through ones without
@@ -235,12 +273,14 @@ internal sealed class MeshBatches : IDisposable
             Primitive.Plane => Plane,
             _ => Quad,
         };
-        Keep(ref count, new Part(mesh, world, color, textured, seen, casts));
+        if (seen)
+            _lowestSeen = MathF.Min(_lowestSeen, center.Y - radius);
+        Keep(ref count, new Part(mesh, world, color, textured, seen, casts, center, radius));
         if (primitive == Primitive.Capsule)
         {
             // A cylinder of height 1 between two half-spheres of diameter 1: 2 units tall.
-            Keep(ref count, new Part(Sphere, CapsuleTop * world, color, textured, seen, casts));
-            Keep(ref count, new Part(Sphere, CapsuleBottom * world, color, textured, seen, casts));
+            Keep(ref count, new Part(Sphere, CapsuleTop * world, color, textured, seen, casts, center, radius));
+            Keep(ref count, new Part(Sphere, CapsuleBottom * world, color, textured, seen, casts, center, radius));
         }
         return casts;
     }
@@ -252,15 +292,27 @@ internal sealed class MeshBatches : IDisposable
         _parts[count++] = part;
     }
 
+    // raylib wants column vectors: the transpose of the engine's row-vector matrix. Its bottom
+    // row is then free (an affine matrix has 0, 0, 0, 1 there) and carries the colour.
+    private Matrix4x4 Transposed(in Part part) => Matrix4x4.Transpose(_meshFit[part.Mesh] * part.World);
+
     private void Add(ref Part part, bool still)
     {
         var mesh = part.Mesh;
         var color = part.Color;
-        // raylib wants column vectors: the transpose of the engine's row-vector matrix. Its bottom
-        // row is then free (an affine matrix has 0, 0, 0, 1 there) and carries the colour.
-        var m = Matrix4x4.Transpose(_meshFit[mesh] * part.World);
-        if (part.Casts)
-            (still ? _stillCasters : _casters)[mesh].Add(m);
+        var m = Transposed(part);
+        if (part.Casts && still)
+        {
+            _stillCasters[mesh].Add(m);
+        }
+        else if (part.Casts)
+        {
+            // Kept until every part has been gathered: whether its shadow reaches the view
+            // depends on the lowest thing in view.
+            if (_movingCount == _moving.Length)
+                Array.Resize(ref _moving, _moving.Length * 2);
+            _moving[_movingCount++] = part;
+        }
         if (!part.Seen)
             return;
         m.M41 = color.R;
@@ -289,6 +341,22 @@ internal sealed class MeshBatches : IDisposable
         }
         batch.Add(m);
         InstanceCount++;
+    }
+
+    // Whether a moving caster's shadow can fall on anything in view: its bounding sphere swept
+    // along the light down to the lowest point of what the camera sees touches the view. (A
+    // light that barely slopes down casts shadows too long to bound: all of them go in.)
+    private bool ShadowInView(in Part part)
+    {
+        if (part.Seen)
+            return true;
+        var down = -_lightDirection.Y;
+        if (down < 0.05f)
+            return true;
+        if (float.IsInfinity(_lowestSeen))
+            return false; // nothing in view to fall on
+        var drop = MathF.Max(0f, part.Center.Y - _lowestSeen);
+        return _view.TouchesSwept(part.Center, part.Center + _lightDirection * (drop / down), part.Radius);
     }
 
     // Inserts a batch of planes among those from 'from' on, the highest first.
@@ -341,8 +409,9 @@ internal sealed class MeshBatches : IDisposable
     private static void SetUv(SceneShaders shaders, Vector4 uv) =>
         Raylib.SetShaderValue(shaders.Lit, shaders.UvTransform, uv, ShaderUniformDataType.Vec4);
 
-    /// One shape of a renderer that is drawn this frame, before it goes into its batches.
-    private readonly record struct Part(int Mesh, Matrix4x4 World, EngineColor Color, Engine.Rendering.Material? Textured, bool Seen, bool Casts);
+    /// One shape of a renderer that is drawn this frame, before it goes into its batches, with
+    /// its bounding sphere.
+    private readonly record struct Part(int Mesh, Matrix4x4 World, EngineColor Color, Engine.Rendering.Material? Textured, bool Seen, bool Casts, Vector3 Center, float Radius);
 
     /// Instances of one mesh drawn together.
     private sealed class Batch(int mesh, Engine.Rendering.Material? material)

@@ -111,11 +111,12 @@ internal sealed class RaylibRenderer : IDisposable
             _shadowMap ??= new ShadowMap();
             FitShadows(_shadowMap, camera, light!, size);
         }
-        _batches.Collect(rendering, new Frustum(view * projection), shadows ? new Frustum(_shadowMap!.ViewProjection) : null);
+        var lightDirection = light is not null ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
+        _batches.Collect(rendering, new Frustum(view * projection), shadows ? new Frustum(_shadowMap!.ViewProjection) : null, lightDirection);
         if (shadows)
         {
             var stillChanged = _batches.StillChanged;
-            _shadowMap!.Render(_batches, _shaders.Depth, stillChanged);
+            _shadowMap!.Render(_batches, _shaders.Depth, stillChanged, CullFront);
             if (stillChanged)
                 _batches.StillDrawn();
             ShadowsDrawn = true;

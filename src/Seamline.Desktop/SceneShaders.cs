@@ -44,8 +44,11 @@ internal sealed class SceneShaders : IDisposable
         }
         """;
 
+    // The lit surface's fragments; SHADOW_HITS is replaced by one of the two ways below of
+    // counting how many of the 2 x 2 shadow texels round the point hide it from the light.
     private const string LitFragment = """
         #version 330
+        EXTENSIONS
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -75,20 +78,32 @@ internal sealed class SceneShaders : IDisposable
                 if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
                 {
                     float bias = max(0.0025 * (1.0 - diffuse), 0.0006);
-                    float hits = 0.0;
-                    for (int x = 0; x < 2; x++)
-                        for (int y = 0; y < 2; y++)
-                        {
-                            vec2 at = p.xy + (vec2(x, y) - 0.5) * shadowTexel;
-                            float nearest = min(texture(shadowMap, at).r, texture(movingShadowMap, at).r);
-                            if (p.z - bias > nearest) hits += 1.0;
-                        }
+                    SHADOW_HITS
                     lit = 1.0 - hits * 0.25 * 0.85;
                 }
             }
             vec3 color = base.rgb * (ambientColor + lightColor * diffuse * lit);
             finalColor = vec4(color, base.a);
         }
+        """;
+
+    // The four texels of each layer in one fetch (the same four that the nearest samples half a
+    // texel to each side pick): half the work of the samples below on a software rasteriser.
+    private const string HitsByGather = """
+        vec4 nearest = min(textureGather(shadowMap, p.xy), textureGather(movingShadowMap, p.xy));
+                            float hits = dot(vec4(greaterThan(vec4(p.z - bias), nearest)), vec4(1.0));
+        """;
+
+    // For a driver without texture gathering.
+    private const string HitsBySamples = """
+        float hits = 0.0;
+                            for (int x = 0; x < 2; x++)
+                                for (int y = 0; y < 2; y++)
+                                {
+                                    vec2 at = p.xy + (vec2(x, y) - 0.5) * shadowTexel;
+                                    float nearest = min(texture(shadowMap, at).r, texture(movingShadowMap, at).r);
+                                    if (p.z - bias > nearest) hits += 1.0;
+                                }
         """;
 
     private const string DepthVertex = """
@@ -112,7 +127,9 @@ internal sealed class SceneShaders : IDisposable
 
     public SceneShaders()
     {
-        Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment.Replace("EXTENSIONS", "#extension GL_ARB_texture_gather : require").Replace("SHADOW_HITS", HitsByGather));
+        if (!Raylib.IsShaderValid(Lit))
+            Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment.Replace("EXTENSIONS", "").Replace("SHADOW_HITS", HitsBySamples));
         Depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Depth))
             throw new InvalidOperationException("The 3D shaders did not compile (an OpenGL 3.3 driver is needed).");

@@ -24,6 +24,8 @@ internal sealed class ShadowMap : IDisposable
     /// How much wider than the camera needs the light's square is drawn.
     public const float Slack = 1.25f;
 
+    private const int CullBack = 1; // RL_CULL_FACE_BACK, raylib's default
+
     private const float Distance = 60f;
     private const float Depth = 120f;
 
@@ -86,7 +88,9 @@ internal sealed class ShadowMap : IDisposable
     /// Renders the gathered shadow casters into the map with the depth shader, under the light's
     /// view from the last <see cref="Fit"/>: the still layer again when
     /// <paramref name="stillChanged"/> or the view moved, and the moving layer.
-    public void Render(MeshBatches batches, Shader depthShader, bool stillChanged)
+    /// <paramref name="cullFace"/> is the face that looks away in raylib's terms: the light's view,
+    /// like the camera's, keeps the engine's handedness.
+    public void Render(MeshBatches batches, Shader depthShader, bool stillChanged, int cullFace)
     {
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
@@ -95,19 +99,19 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(View));
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling(); // both faces cast: thin and open shapes too
         if (stillChanged || !_stillValid)
         {
             Rlgl.EnableFramebuffer(_still.Framebuffer);
             Rlgl.ClearScreenBuffers();
-            batches.DrawCasters(depthShader, still: true);
+            batches.DrawCasters(depthShader, still: true, cullFace);
             _stillValid = true;
             StillDraws++;
         }
         Rlgl.EnableFramebuffer(_moving.Framebuffer);
         Rlgl.ClearScreenBuffers();
-        batches.DrawCasters(depthShader, still: false);
+        batches.DrawCasters(depthShader, still: false, cullFace);
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelview);

@@ -26,4 +26,23 @@ public sealed class FrustumTests
 
         Assert.Equal(kept, frustum.Touches(new Vector3(x, y, z), radius));
     }
+
+    // The same camera; a sphere swept from one point to another, as a shadow is traced down
+    // along the light.
+    [Theory]
+    [InlineData(7f, 0f, 10f, 0f, 0f, 10f, true)] // from outside, through the middle
+    [InlineData(7f, 0f, 10f, 9f, 0f, 10f, false)] // from outside, further out
+    [InlineData(0f, 9f, 10f, 0f, 4f, 10f, true)] // from above, down into the top of the view
+    [InlineData(0f, 9f, 10f, 0f, 7f, 10f, false)] // from above, stopping short of it
+    [InlineData(0f, 0f, -5f, 0f, 0f, -2f, false)] // behind the camera all the way
+    public void A_swept_sphere_is_kept_when_its_path_reaches_into_the_view(float x0, float y0, float z0, float x1, float y1, float z1, bool kept)
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject("eye", host.World.ActiveScene).AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+
+        var frustum = new Frustum(camera.ViewMatrix * camera.GetProjectionMatrix(1f));
+
+        Assert.Equal(kept, frustum.TouchesSwept(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), 0.5f));
+    }
 }

@@ -51,6 +51,31 @@ public sealed class ShadowWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(behind < 0.05f, $"shadow covers {behind:P0} of the ground where the walker was");
     }
 
+    // Something out of the camera's view still shades what is in it: the kite hangs west of the
+    // picture and moves, yet its shadow falls inside.
+    [DisplayFact]
+    public void A_moving_caster_out_of_view_casts_its_shadow_into_it()
+    {
+        const int frames = 120;
+        var shot = Path.Combine(_data, "kite.png");
+
+        var (code, output, error) = GameProcess.Run(screen.Environment(), _data, "--scene", "shadows", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var picture = PngPicture.Load(shot);
+        var kite = ShadowCheckScene.KiteStart + new Vector3(0f, 0f, frames * ShadowCheckScene.KiteDriftPerFrame);
+        var size = ShadowCheckScene.KiteSize;
+        // The shadow of its middle, from its bottom face's shadow to its top's, inside the edge.
+        var run = 1f / MathF.Tan(ShadowCheckScene.SunElevation * MathF.PI / 180f);
+        var (x0, x1) = (kite.X - size / 2f + (kite.Y - size / 2f) * run, kite.X + size / 2f + (kite.Y + size / 2f) * run);
+        var (z0, z1) = (kite.Z - size * 0.3f, kite.Z + size * 0.3f);
+        var area = ((int)(270f + (x0 + 0.15f * (x1 - x0)) * PixelsPerUnit), (int)(480f - z1 * PixelsPerUnit), (int)(270f + (x1 - 0.15f * (x1 - x0)) * PixelsPerUnit), (int)(480f - z0 * PixelsPerUnit));
+        Assert.True(area.Item1 > 0, "the kite's shadow lies inside the picture");
+
+        var shadow = ShadowShare(picture, area);
+        Assert.True(shadow > 0.8f, $"shadow covers {shadow:P0} of the ground the kite shades");
+    }
+
     // The middle of the ground that a box standing at 'foot' shades to its east, in window pixels:
     // the shadow reaches height / tan(elevation) past its east face.
     private static (int Left, int Top, int Right, int Bottom) ShadowOf(Vector3 foot, Vector3 size)

@@ -9,7 +9,8 @@ namespace Seamline.Game.Scenes.Measure;
 /// so a run of N frames always ends on the same picture: a walker (blue) crosses the floor
 /// eastward along z = 0 at <see cref="WalkPerFrame"/>; a station (red) appears at
 /// <see cref="StationA"/> at frame <see cref="ShowFrame"/> and moves to <see cref="StationB"/> at
-/// frame <see cref="MoveFrame"/>. It is not part of the game.
+/// frame <see cref="MoveFrame"/>; a kite (yellow) hangs high up west of the view, drifting north,
+/// so only its shadow falls into the picture. It is not part of the game.
 public static class ShadowCheckScene
 {
     public const int ShowFrame = 150;
@@ -24,6 +25,13 @@ public static class ShadowCheckScene
 
     public static readonly Vector3 StationSize = new(2f, 1.5f, 2f);
     public static readonly Vector3 WalkerSize = new(0.8f, 1.8f, 0.8f);
+
+    /// Where the kite (a cube of <see cref="KiteSize"/>) starts: its centre, high over the floor
+    /// and outside the camera's view. It drifts north by <see cref="KiteDriftPerFrame"/>.
+    public static readonly Vector3 KiteStart = new(-12f, 8f, -9f);
+
+    public const float KiteSize = 1f;
+    public const float KiteDriftPerFrame = 0.003f;
 
     /// The camera's height over the floor; it looks straight down with north up, 60 degrees high.
     public const float CameraHeight = 20f;
@@ -51,9 +59,12 @@ public static class ShadowCheckScene
         station.GameObject.SetActive(false);
         var walker = Shape(scene, "Walker", Primitive.Cube, WalkerStart + new Vector3(0f, WalkerSize.Y / 2f, 0f), WalkerSize, new Color(0.1f, 0.3f, 0.9f));
 
+        var kite = Shape(scene, "Kite", Primitive.Cube, KiteStart, new Vector3(KiteSize), new Color(0.95f, 0.8f, 0.1f));
+
         var script = new GameObject("Script", scene).AddComponent<Script>();
         script.Station = station.Transform;
         script.Walker = walker.Transform;
+        script.Kite = kite.Transform;
     }
 
     private static MeshRenderer Shape(Scene scene, string name, Primitive primitive, Vector3 at, Vector3 size, Color color)
@@ -71,6 +82,7 @@ public static class ShadowCheckScene
     {
         public Transform Station = null!;
         public Transform Walker = null!;
+        public Transform Kite = null!;
 
         private int _frame;
 
@@ -78,6 +90,7 @@ public static class ShadowCheckScene
         {
             _frame++;
             Walker.Position += new Vector3(WalkPerFrame, 0f, 0f);
+            Kite.Position += new Vector3(0f, 0f, KiteDriftPerFrame);
             if (_frame == ShowFrame)
                 Station.GameObject.SetActive(true);
             if (_frame == MoveFrame)
