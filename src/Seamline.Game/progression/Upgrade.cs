@@ -4,6 +4,7 @@ using Seamline.Engine.Audio;
 using Seamline.Engine.Events;
 using Seamline.Engine.Objects;
 using Seamline.Engine.Physics;
+using Seamline.Engine.Sequences;
 using Seamline.Engine.Storage;
 using Seamline.Engine.Ui;
 using Seamline.Game.Core;
@@ -100,8 +101,9 @@ public sealed class Upgrade : Behaviour
     // The step and the full price have been taken from the scene price.
     private bool _priced;
 
+    // Made on first use, so a copy of this zone makes its own.
     [NonSerialized]
-    private Action? _clearCheck;
+    private ReusableDelay? _clearCheck;
 
     /// Bought flag key: the upgraded object's stable id followed by <see cref="SaveKey"/>.
     public string ZoneKey => instanceID.ToString(CultureInfo.InvariantCulture) + SaveKey;
@@ -225,6 +227,6 @@ public sealed class Upgrade : Behaviour
         if (!GameObject.ActiveInHierarchy)
             return;
         check = true;
-        this.Wait(seconds, _clearCheck ??= () => check = false);
+        (_clearCheck ??= new ReusableDelay(this, () => check = false)).Start(seconds);
     }
 }
